@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Scrollrunner.Engine.Input;
+
+/// <summary>
+/// What an input source reports for one frame: keys that went down and up since the last poll (so a
+/// press and release between two polls still counts as a press), and the pointers.
+/// </summary>
+public sealed class InputFrame
+{
+    public readonly List<Key> Down = new();
+    public readonly List<Key> Up = new();
+    public readonly List<PointerEvent> Pointers = new();
+    public Vector2? ScrollDelta;
+
+    public void Clear()
+    {
+        Down.Clear();
+        Up.Clear();
+        Pointers.Clear();
+        ScrollDelta = null;
+    }
+}
+
+public enum PointerAction { Move, Down, Up }
+
+public readonly record struct PointerEvent(int Id, PointerAction Action, Vector2 Position);
