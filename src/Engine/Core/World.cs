@@ -72,6 +72,7 @@ public sealed partial class World
         if (Settings is IFrameService settingsService) AddService(settingsService);
         InitializePhysics();
         InitializePresentation();
+        InitializeInterface();
     }
 
     public WorldOptions Options { get; }
@@ -95,8 +96,11 @@ public sealed partial class World
     /// <summary>The physics module sets itself up here, from its own partial file of this class.</summary>
     partial void InitializePhysics();
 
-    /// <summary>The presentation modules (animation, drawing, UI, audio) set themselves up here, from their partial file.</summary>
+    /// <summary>Animation and drawing data set themselves up here, from their partial file of this class.</summary>
     partial void InitializePresentation();
+
+    /// <summary>The UI toolkit and audio set themselves up here, from their partial file of this class.</summary>
+    partial void InitializeInterface();
 
     public void AddService(IFrameService service) => _services.Add(service);
 
