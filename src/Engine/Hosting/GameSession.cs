@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
         Requests = new HostRequests(World.Log);
         World.AddService(Requests);
         setup.Register(World, options);
+        if (Monkey != null) Monkey.Targets = setup.CreateMonkeyTargets(World);
 
         var scene = options.Scene ?? setup.StartScene;
         if (World.Scenes.Find(scene) == null)

@@ -1,0 +1,149 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Scrollrunner.Desktop.Rendering;
+using Scrollrunner.Engine.Input;
+using Key = Scrollrunner.Engine.Input.Key;
+
+namespace Scrollrunner.Desktop.Input;
+
+/// <summary>
+/// The desktop's devices as the engine's input source. Keys come from the window's key events, queued
+/// between frames, so a press and release shorter than a frame still reaches the game. The mouse is
+/// pointer 0 and touches are pointers 1 and up, all in pixels of the 1280 x 720 reference view mapped
+/// through the letterbox. Pad controls arrive as the keys they are bound to.
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private readonly List<Key> _queuedDown = new();
+    private readonly List<Key> _queuedUp = new();
+    private readonly bool[] _keyHeld = new bool[256];
+    private readonly List<Key> _padHeld = new();
+    private readonly List<Key> _padWas = new();
+    private readonly Dictionary<int, int> _touchIds = new();
+    private readonly List<int> _touchEnded = new();
+    private ButtonState _mouseWas = ButtonState.Released;
+    private Point _mouseAt = new(int.MinValue, int.MinValue);
+    private int _nextTouchPointer = 1;
+
+    public DesktopInput(GameWindow window)
+    {
+        window.KeyDown += (_, e) => OnKey(e.Key, down: true);
+        window.KeyUp += (_, e) => OnKey(e.Key, down: false);
+    }
+
+    /// <summary>Where the viewport is in the window; the host keeps it current.</summary>
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+
+    /// <summary>False while the window is not focused: the mouse and pad are then ignored.</summary>
+    public bool Active { get; set; } = true;
+
+    private void OnKey(Keys key, bool down)
+    {
+        var k = KeyMap.ToEngine(key);
+        if (k == Key.None) return;
+        if (down)
+        {
+            if (_keyHeld[(int)k]) return; // auto-repeat
+            _keyHeld[(int)k] = true;
+            _queuedDown.Add(k);
+        }
+        else if (_keyHeld[(int)k])
+        {
+            _keyHeld[(int)k] = false;
+            _queuedUp.Add(k);
+        }
+    }
+
+    /// <summary>After a focus loss the window gets no key-up for keys still held: let them all go.</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < _keyHeld.Length; i++)
+        {
+            if (!_keyHeld[i]) continue;
+            _keyHeld[i] = false;
+            _queuedUp.Add((Key)i);
+        }
+        foreach (var k in _padWas) _queuedUp.Add(k);
+        _padWas.Clear();
+        if (_mouseWas == ButtonState.Pressed) _pendingMouseUp = true;
+        _mouseWas = ButtonState.Released;
+    }
+
+    private bool _pendingMouseUp;
+
+    public void Poll(int frame, InputFrame into)
+    {
+        into.Down.AddRange(_queuedDown);
+        into.Up.AddRange(_queuedUp);
+        _queuedDown.Clear();
+        _queuedUp.Clear();
+
+        if (_pendingMouseUp)
+        {
+            _pendingMouseUp = false;
+            into.Pointers.Add(new PointerEvent(0, PointerAction.Up, Letterbox.ToReference(_mouseAt.X, _mouseAt.Y)));
+        }
+        if (!Active) return;
+        PollMouse(into);
+        PollTouches(into);
+        PollPad(into);
+    }
+
+    private void PollMouse(InputFrame into)
+    {
+        var mouse = Mouse.GetState();
+        var at = new Point(mouse.X, mouse.Y);
+        var pos = Letterbox.ToReference(at.X, at.Y);
+        var button = mouse.LeftButton;
+        if (button != _mouseWas)
+        {
+            into.Pointers.Add(new PointerEvent(0, button == ButtonState.Pressed ? PointerAction.Down : PointerAction.Up, pos));
+            _mouseWas = button;
+        }
+        else if (at != _mouseAt && _mouseAt.X != int.MinValue)
+        {
+            into.Pointers.Add(new PointerEvent(0, PointerAction.Move, pos));
+        }
+        _mouseAt = at;
+    }
+
+    private void PollTouches(InputFrame into)
+    {
+        var touches = TouchPanel.GetState();
+        foreach (var t in touches)
+        {
+            var pos = Letterbox.ToReference(t.Position.X, t.Position.Y);
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed:
+                    _touchIds[t.Id] = _nextTouchPointer++;
+                    into.Pointers.Add(new PointerEvent(_touchIds[t.Id], PointerAction.Down, pos));
+                    break;
+                case TouchLocationState.Moved when _touchIds.TryGetValue(t.Id, out var id):
+                    into.Pointers.Add(new PointerEvent(id, PointerAction.Move, pos));
+                    break;
+                case TouchLocationState.Released when _touchIds.TryGetValue(t.Id, out var id):
+                    into.Pointers.Add(new PointerEvent(id, PointerAction.Up, pos));
+                    _touchEnded.Add(t.Id);
+                    break;
+            }
+        }
+        foreach (var id in _touchEnded) _touchIds.Remove(id);
+        _touchEnded.Clear();
+        if (_touchIds.Count == 0) _nextTouchPointer = 1;
+    }
+
+    private void PollPad(InputFrame into)
+    {
+        _padHeld.Clear();
+        var pad = GamePad.GetState(PlayerIndex.One);
+        GamepadMap.HeldKeys(pad, _padHeld);
+        foreach (var k in _padHeld)
+            if (!_padWas.Contains(k) && !_keyHeld[(int)k]) into.Down.Add(k);
+        foreach (var k in _padWas)
+            if (!_padHeld.Contains(k) && !_keyHeld[(int)k]) into.Up.Add(k);
+        _padWas.Clear();
+        _padWas.AddRange(_padHeld);
+    }
+}
