@@ -50,7 +50,7 @@ public static class DemoArt
         ".yyooyy.",
         "..yyyy..");
 
-    public static Sprite Ground() => FromRows("demo-ground", new Vector2(0f, 1f),
+    public static Sprite Grass() => FromRows("demo-grass", new Vector2(0.5f, 0.5f),
         "gggggggggggggggg",
         "gGggggGgggggGggg",
         "GdGgGdGGgGdGGgGd",
@@ -68,6 +68,30 @@ public static class DemoArt
         "dddddddddDdddddd",
         "DdddddddddddddDd");
 
+    public static Sprite Soil() => FromRows("demo-soil", new Vector2(0.5f, 0.5f),
+        "ddddDddddddddddd",
+        "dddddddddDdddDdd",
+        "ddDdddkddddddddd",
+        "ddddddDdddddDddd",
+        "dDdddddddddddddd",
+        "dddddddddDdddddd",
+        "DdddddddddddddDd",
+        "dddddDdddddddddd",
+        "dddkddddddDddddd",
+        "ddddddddDddddddd",
+        "dDdddddddddddDdd",
+        "ddddddDddddddddd",
+        "dddddddddddkdddd",
+        "ddDddddDdddddddd",
+        "dddddddddddddDdd",
+        "ddddDddddddddddd");
+
+    public static Sprite Pole() => FromRows("demo-pole", new Vector2(0.5f, 0f),
+        ".yy.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.",
+        ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.",
+        ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.",
+        ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", ".DD.", "kDDk", "kkkk");
+
     public static Sprite Bush() => FromRows("demo-bush", new Vector2(0.5f, 0f),
         "....GGGG....",
         "..GGggggGG..",
@@ -76,11 +100,11 @@ public static class DemoArt
         "GgGggggggGgG",
         "GGGGGGGGGGGG");
 
-    /// <summary>A vertical sky gradient with soft noise, so the background has many distinct colours.</summary>
+    /// <summary>A vertical sky gradient with soft noise on a wrapping texture, so it can scroll.</summary>
     public static Sprite Sky()
     {
         const int w = 80, h = 45;
-        var t = new Texture("demo-sky", w, h);
+        var t = new Texture("demo-sky", w, h) { Wrap = true };
         uint state = 12345;
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
@@ -91,6 +115,29 @@ public static class DemoArt
             t.SetPixel(x, y, new Color(0.35f + 0.4f * k + n, 0.55f + 0.3f * k + n, 0.95f - 0.15f * k + n));
         }
         return new Sprite("demo-sky", t, new RectInt(0, 0, w, h), new Vector2(0.5f, 0.5f), pixelsPerUnit: 4f);
+    }
+
+    /// <summary>A strip of soft clouds that repeats sideways.</summary>
+    public static Sprite Clouds()
+    {
+        const int w = 160, h = 20;
+        var t = new Texture("demo-clouds", w, h) { Wrap = true };
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var puff = 0f;
+            for (var c = 0; c < 4; c++)
+            {
+                var cx = 20 + c * 40 + (c % 2) * 7;
+                var cy = 10 + (c % 2 == 0 ? -2 : 2);
+                var dx = (x - cx) / 16f;
+                var dy = (y - cy) / 6f;
+                puff = MathF.Max(puff, 1f - (dx * dx + dy * dy));
+            }
+            var a = puff <= 0f ? 0f : MathF.Min(1f, puff * 3f) * 0.85f;
+            t.SetPixel(x, y, new Color(1f, 1f, 1f, a > 0.5f ? 0.85f : a > 0.2f ? 0.5f : 0f));
+        }
+        return new Sprite("demo-clouds", t, new RectInt(0, 0, w, h), new Vector2(0.5f, 0.5f), pixelsPerUnit: 8f);
     }
 
     public static Sprite FromRows(string name, Vector2 pivot, params string[] rows)

@@ -10,8 +10,8 @@ public sealed class DemoBob : Component
 
     public float Phase { get; set; }
 
-    protected internal override void OnStart() => _home = Transform.Position;
+    protected override void OnStart() => _home = Transform.Position;
 
-    protected internal override void OnUpdate() =>
+    protected override void OnUpdate() =>
         Transform.Position = _home + new Vector3(0f, 0.2f * MathF.Sin(World.Time.Now * 3f + Phase), 0f);
 }

@@ -3,7 +3,7 @@ using Scrollrunner.Engine.Rendering;
 
 namespace Scrollrunner.Desktop.Demo;
 
-/// <summary>A full-screen tint that fades in from black at the start and flashes on a button click.</summary>
+/// <summary>A full-screen tint that fades in from black at the start and flashes white on a button click.</summary>
 public sealed class DemoFade : Component
 {
     private const float FadeSeconds = 1f;
@@ -17,5 +17,5 @@ public sealed class DemoFade : Component
         Alpha = 0.6f;
     }
 
-    protected internal override void OnUpdate() => Alpha = MathF.Max(0f, Alpha - World.Time.DeltaTime / FadeSeconds);
+    protected override void OnUpdate() => Alpha = MathF.Max(0f, Alpha - World.Time.DeltaTime / FadeSeconds);
 }

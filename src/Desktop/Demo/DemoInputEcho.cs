@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 
@@ -8,12 +9,12 @@ public sealed class DemoInputEcho : Component
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var input = World.Input;
         foreach (var k in Keys)
             if (input.GetKeyDown(k)) World.Log.Info($"input: key down {k}");
         foreach (var p in input.Pointers)
-            if (p.Pressed) World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"input: pointer {p.Id} down at {p.Position.X:0},{p.Position.Y:0}"));
+            if (p.Pressed) World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"input: pointer {p.Id} down at {p.Position.X:0.#},{p.Position.Y:0.#}"));
     }
 }

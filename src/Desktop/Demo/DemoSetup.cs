@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Hosting;
 using Scrollrunner.Engine.Rendering;
@@ -6,8 +7,10 @@ using Scrollrunner.Engine.Rendering;
 namespace Scrollrunner.Desktop.Demo;
 
 /// <summary>
-/// The host's own small scene, used until the game's content provides a set-up: sky, ground, a hero
-/// that walks with the arrows, floating coins, a title, and a button that plays a sound.
+/// The host's own small scene, used until the game's content provides a set-up. It shows every kind of
+/// drawing data the host draws: a scrolling sky on a wrapping texture, a tilemap wider than the view,
+/// sprites in several orders, flashing coins, a hero that walks with the arrows, a fountain of particles, a
+/// line of bunting, a title, and a button that plays a sound and flashes the screen after a fade-in.
 /// </summary>
 public sealed class DemoSetup : IGameSetup
 {
@@ -21,35 +24,90 @@ public sealed class DemoSetup : IGameSetup
 
     private static void Build(World world)
     {
-        Sprite(world, "Sky", DemoArt.Sky(), Vector3.Zero, order: -100);
-        var ground = DemoArt.Ground();
-        for (var x = -10; x < 10; x++)
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        Add(camera, new Camera { IsMain = true, BackgroundColor = Color.FromBytes(40, 44, 60) });
+
+        var sky = Display(world, "Sky", DemoArt.Sky(), new Vector3(0f, 0f, 0f), "Background", 0);
+        Add(sky, new DemoScroll { Speed = new Vector2(0.01f, 0f) });
+        var clouds = Display(world, "Clouds", DemoArt.Clouds(), new Vector3(0f, 2.5f, 0f), "Background", 1);
+        Add(clouds, new DemoScroll { Speed = new Vector2(0.04f, 0f) });
+
+        var ground = world.CreateObject("Ground");
+        var tiles = Add(ground, new Tilemap { Origin = new Vector2(-14f, -5.625f), SortingLayer = "Platform" });
+        tiles.Resize(28, 2);
+        var grass = DemoArt.Grass();
+        var soil = DemoArt.Soil();
+        for (var x = 0; x < tiles.Width; x++)
         {
-            Sprite(world, "Ground", ground, new Vector3(x, -4f, 0f), order: 0);
-            Sprite(world, "Ground", ground, new Vector3(x, -5f, 0f), order: 0);
+            tiles.SetTile(x, 0, soil);
+            tiles.SetTile(x, 1, grass);
         }
+
         var bush = DemoArt.Bush();
-        foreach (var x in new[] { -7.5f, -1f, 6f }) Sprite(world, "Bush", bush, new Vector3(x, -4f, 0f), order: 5);
+        foreach (var x in new[] { -7.5f, -1f, 6f }) Display(world, "Bush", bush, new Vector3(x, -3.625f, 0f), "Platform", 5);
+
         var coin = DemoArt.Coin();
         for (var i = 0; i < 5; i++)
-            Sprite(world, "Coin", coin, new Vector3(-2f + i * 1.5f, -1f, 0f), order: 10).AddComponent(new DemoBob { Phase = i * 0.7f });
+        {
+            var c = Display(world, "Coin", coin, new Vector3(-2f + i * 1.5f, -1f, 0f), "Default", 0);
+            Add(c, new DemoBob { Phase = i * 0.7f });
+            Add(c, new DemoBlink { Offset = i * 0.35f });
+        }
 
-        var hero = Sprite(world, "Hero", DemoArt.Hero(), new Vector3(-5f, -4f, 0f), order: 20);
+        Bunting(world);
+        Fountain(world);
+
+        var hero = Display(world, "Hero", DemoArt.Hero(), new Vector3(-5f, -3.625f, 0f), "Player", 0);
         hero.AddComponent<DemoHero>();
 
         var ui = world.CreateObject("Interface");
         ui.AddComponent<DemoInputEcho>();
-        ui.AddComponent(new DemoLabel { Text = "Scrollrunner", Position = new Vector2(40, 28), Size = 56, Color = Color.White });
-        ui.AddComponent(new DemoLabel { Text = "Arrows walk, Space hops", Position = new Vector2(44, 96), Size = 24, Color = Color.FromBytes(24, 20, 37) });
+        Add(ui, new DemoLabel { Text = "Scrollrunner", Position = new Vector2(40, 28), Size = 56, Color = Color.White });
+        Add(ui, new DemoLabel { Text = "Arrows walk, Space hops, F11 full screen", Position = new Vector2(44, 96), Size = 24, Color = Color.FromBytes(24, 20, 37) });
         var fade = ui.AddComponent<DemoFade>();
-        ui.AddComponent(new DemoButton { Rect = new RectInt(980, 40, 260, 76), Label = "Play sound", Fade = fade });
+        var sound = Add(ui, new AudioSource { Volume = 0.6f });
+        Add(ui, new DemoButton { Rect = new RectInt(980, 40, 260, 76), Label = "Play sound", Fade = fade, Sound = sound, Clip = DemoSound.Chime() });
+        var music = Add(ui, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f });
+        music.Play();
     }
 
-    private static GameObject Sprite(World world, string name, Sprite sprite, Vector3 at, int order)
+    private static void Bunting(World world)
+    {
+        var left = Display(world, "Pole", DemoArt.Pole(), new Vector3(-9f, -3.625f, 0f), "Platform", 2);
+        var right = Display(world, "Pole", DemoArt.Pole(), new Vector3(-3f, -3.625f, 0f), "Platform", 2);
+        var line = Add(world.CreateObject("Bunting"), new LineRenderer { Width = 0.08f, Color = Color.FromBytes(250, 240, 220), SortingLayer = "Platform", SortingOrder = 3 });
+        Span<Vector3> points = stackalloc Vector3[7];
+        var from = left.Transform.Position + new Vector3(0f, 2.9f, 0f);
+        var to = right.Transform.Position + new Vector3(0f, 2.9f, 0f);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = i / (points.Length - 1f);
+            points[i] = Vector3.Lerp(from, to, t) - new Vector3(0f, 0.8f * 4f * t * (1f - t), 0f);
+        }
+        line.SetPositions(points);
+    }
+
+    private static void Fountain(World world)
+    {
+        var fountain = world.CreateObject("Fountain");
+        fountain.Transform.Position = new Vector3(7.5f, -3.5f, 0f);
+        Add(fountain, new ParticleEmitter
+        {
+            RateOverTime = 60f, Lifetime = new FloatRange(0.8f, 1.3f), StartSpeed = new FloatRange(4f, 6f),
+            Direction = 90f, Spread = 30f, Gravity = new Vector2(0f, -9.81f),
+            StartColor = Color.FromBytes(170, 220, 255), EndColor = Color.FromBytes(60, 120, 230, 0),
+            StartSize = 0.22f, EndSize = 0.08f, SortingLayer = "Effects",
+        });
+    }
+
+    private static T Add<T>(GameObject o, T component) where T : Component => (T)o.AddComponent(component);
+
+    private static GameObject Display(World world, string name, Sprite sprite, Vector3 at, string layer, int order)
     {
         var o = world.CreateObject(name);
         o.Transform.Position = at;
-        o.AddComponent(new DemoSprite { Sprite = sprite, Order = order });
+        Add(o, new SpriteRenderer { Sprite = sprite, SortingLayer = layer, SortingOrder = order });
         return o;
     }
 }

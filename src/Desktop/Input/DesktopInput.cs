@@ -10,20 +10,23 @@ namespace Scrollrunner.Desktop.Input;
 /// <summary>
 /// The desktop's devices as the engine's input source. Keys come from the window's key events, queued
 /// between frames, so a press and release shorter than a frame still reaches the game. The mouse is
-/// pointer 0 and touches are pointers 1 and up, all in pixels of the 1280 x 720 reference view mapped
-/// through the letterbox. Pad controls arrive as the keys they are bound to.
+/// pointer 0 and touches are pointers 1 and up, in pixels of the 1280 x 720 reference view mapped through
+/// the letterbox. Pad controls arrive as the keys they are bound to. F11 and Alt+Enter belong to the
+/// window (full screen) and never reach the game.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
     private readonly List<Key> _queuedDown = new();
     private readonly List<Key> _queuedUp = new();
     private readonly bool[] _keyHeld = new bool[256];
+    private readonly bool[] _swallowed = new bool[256];
     private readonly List<Key> _padHeld = new();
     private readonly List<Key> _padWas = new();
     private readonly Dictionary<int, int> _touchIds = new();
     private readonly List<int> _touchEnded = new();
     private ButtonState _mouseWas = ButtonState.Released;
     private Point _mouseAt = new(int.MinValue, int.MinValue);
+    private bool _pendingMouseUp;
     private int _nextTouchPointer = 1;
 
     public DesktopInput(GameWindow window)
@@ -31,6 +34,9 @@ public sealed class DesktopInput : IInputSource
         window.KeyDown += (_, e) => OnKey(e.Key, down: true);
         window.KeyUp += (_, e) => OnKey(e.Key, down: false);
     }
+
+    /// <summary>Raised for F11 and Alt+Enter.</summary>
+    public event Action? FullScreenToggled;
 
     /// <summary>Where the viewport is in the window; the host keeps it current.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
@@ -42,24 +48,40 @@ public sealed class DesktopInput : IInputSource
     {
         var k = KeyMap.ToEngine(key);
         if (k == Key.None) return;
+        var i = (int)k;
+        if (down && IsWindowKey(k))
+        {
+            if (!_swallowed[i]) FullScreenToggled?.Invoke();
+            _swallowed[i] = true;
+            return;
+        }
+        if (!down && _swallowed[i])
+        {
+            _swallowed[i] = false;
+            return;
+        }
         if (down)
         {
-            if (_keyHeld[(int)k]) return; // auto-repeat
-            _keyHeld[(int)k] = true;
+            if (_keyHeld[i]) return; // auto-repeat
+            _keyHeld[i] = true;
             _queuedDown.Add(k);
         }
-        else if (_keyHeld[(int)k])
+        else if (_keyHeld[i])
         {
-            _keyHeld[(int)k] = false;
+            _keyHeld[i] = false;
             _queuedUp.Add(k);
         }
     }
+
+    private bool IsWindowKey(Key k) =>
+        k == Key.F11 || ((k == Key.Enter || k == Key.KeypadEnter) && (_keyHeld[(int)Key.LeftAlt] || _keyHeld[(int)Key.RightAlt]));
 
     /// <summary>After a focus loss the window gets no key-up for keys still held: let them all go.</summary>
     public void ReleaseAll()
     {
         for (var i = 0; i < _keyHeld.Length; i++)
         {
+            _swallowed[i] = false;
             if (!_keyHeld[i]) continue;
             _keyHeld[i] = false;
             _queuedUp.Add((Key)i);
@@ -69,8 +91,6 @@ public sealed class DesktopInput : IInputSource
         if (_mouseWas == ButtonState.Pressed) _pendingMouseUp = true;
         _mouseWas = ButtonState.Released;
     }
-
-    private bool _pendingMouseUp;
 
     public void Poll(int frame, InputFrame into)
     {
@@ -117,8 +137,9 @@ public sealed class DesktopInput : IInputSource
             switch (t.State)
             {
                 case TouchLocationState.Pressed:
-                    _touchIds[t.Id] = _nextTouchPointer++;
-                    into.Pointers.Add(new PointerEvent(_touchIds[t.Id], PointerAction.Down, pos));
+                    var pointer = _nextTouchPointer++;
+                    _touchIds[t.Id] = pointer;
+                    into.Pointers.Add(new PointerEvent(pointer, PointerAction.Down, pos));
                     break;
                 case TouchLocationState.Moved when _touchIds.TryGetValue(t.Id, out var id):
                     into.Pointers.Add(new PointerEvent(id, PointerAction.Move, pos));

@@ -8,6 +8,8 @@ namespace Scrollrunner.Desktop.Rendering;
 /// The engine's textures on the GPU. Non-wrapping textures share atlas pages, so a frame of sprites from
 /// many textures draws in few batches; wrapping ones (water, parallax) get a texture of their own for the
 /// wrapping sampler. Each texture is uploaded once, premultiplied, and again when its version changes.
+/// A texture whose sprites have no baked white silhouette gets one made here on its first flash, and a
+/// white pixel on the first page serves solid particles and lines without breaking the batch.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
@@ -15,36 +17,54 @@ public sealed class GpuTextures : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry> _silhouettes = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Texture2D Texture, AtlasPacker Packer)> _pages = new();
+    private readonly List<Texture2D> _own = new();
+    private readonly EngineTexture _whitePixel = new("white-pixel", 1, 1, [0xFFFFFFFFu]);
     private uint[] _scratch = new uint[256];
 
     public GpuTextures(GraphicsDevice device) => _device = device;
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Where the texture lives on the GPU: the texture to bind and the pixel offset of its (0, 0).</summary>
-    public readonly record struct Entry(Texture2D Texture, Point Offset, int Version, bool Wrap);
-
-    public Entry Get(EngineTexture texture)
+    /// <summary>Where a texture lives on the GPU: the texture to bind and the pixel offset of its (0, 0).</summary>
+    public readonly record struct Entry(Texture2D Texture, Point Offset, int Version, bool Wrap)
     {
-        if (_entries.TryGetValue(texture, out var e))
+        public Rectangle Map(int x, int y, int width, int height) => new(Offset.X + x, Offset.Y + y, width, height);
+    }
+
+    /// <summary>One white pixel, for solid quads.</summary>
+    public Entry White => Get(_whitePixel);
+
+    public Entry Get(EngineTexture texture) => Resolve(_entries, texture, silhouette: false);
+
+    /// <summary>The texture with every pixel white at its own opacity.</summary>
+    public Entry GetSilhouette(EngineTexture texture) => Resolve(_silhouettes, texture, silhouette: true);
+
+    private Entry Resolve(Dictionary<EngineTexture, Entry> entries, EngineTexture texture, bool silhouette)
+    {
+        if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version == texture.Version) return e;
-            Upload(texture, e.Texture, e.Offset);
+            Upload(texture, e.Texture, e.Offset, silhouette);
             e = e with { Version = texture.Version };
-            _entries[texture] = e;
+            entries[texture] = e;
             return e;
         }
         e = Place(texture);
-        Upload(texture, e.Texture, e.Offset);
-        _entries[texture] = e;
+        Upload(texture, e.Texture, e.Offset, silhouette);
+        entries[texture] = e;
         return e;
     }
 
     private Entry Place(EngineTexture texture)
     {
         if (texture.Wrap || texture.Width > PageSize / 2 || texture.Height > PageSize / 2)
-            return new Entry(new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color), Point.Zero, texture.Version, texture.Wrap);
+        {
+            var own = new Texture2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color);
+            _own.Add(own);
+            return new Entry(own, Point.Zero, texture.Version, texture.Wrap);
+        }
 
         foreach (var (page, packer) in _pages)
             if (packer.TryPack(texture.Width, texture.Height, out var x, out var y))
@@ -57,33 +77,25 @@ public sealed class GpuTextures : IDisposable
         return new Entry(newPage, new Point(nx, ny), texture.Version, false);
     }
 
-    private void Upload(EngineTexture texture, Texture2D target, Point offset)
+    private void Upload(EngineTexture texture, Texture2D target, Point offset, bool silhouette)
     {
         var n = texture.Width * texture.Height;
         if (_scratch.Length < n) _scratch = new uint[n];
         var src = texture.Pixels;
-        for (var i = 0; i < n; i++) _scratch[i] = Premultiply(src[i]);
+        if (silhouette)
+            for (var i = 0; i < n; i++) _scratch[i] = PremultipliedColor.WhiteSilhouette(src[i]);
+        else
+            for (var i = 0; i < n; i++) _scratch[i] = PremultipliedColor.Premultiply(src[i]);
         target.SetData(0, new Rectangle(offset.X, offset.Y, texture.Width, texture.Height), _scratch, 0, n);
-    }
-
-    /// <summary>Straight RGBA (R in the low byte, as MonoGame's Color packs it) to premultiplied.</summary>
-    public static uint Premultiply(uint p)
-    {
-        var a = p >> 24;
-        if (a == 255) return p;
-        if (a == 0) return 0;
-        var r = (p & 0xFF) * a / 255;
-        var g = ((p >> 8) & 0xFF) * a / 255;
-        var b = ((p >> 16) & 0xFF) * a / 255;
-        return r | g << 8 | b << 16 | a << 24;
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-            if (e.Offset == Point.Zero && !_pages.Exists(p => p.Texture == e.Texture)) e.Texture.Dispose();
+        foreach (var t in _own) t.Dispose();
         foreach (var (page, _) in _pages) page.Dispose();
-        _entries.Clear();
+        _own.Clear();
         _pages.Clear();
+        _entries.Clear();
+        _silhouettes.Clear();
     }
 }

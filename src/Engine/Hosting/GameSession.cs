@@ -50,7 +50,8 @@ public sealed class GameSession : IDisposable
         if (replay != null) input = replay.Script;
         else if (options.MonkeySeed is { } monkeySeed) input = Monkey = new MonkeyInput(monkeySeed);
         if (options.RecordFile != null) input = _recorder = new InputRecorder(input, Seed);
-        World.Input.Source = input;
+        World.Input.Source = new ReferencePointerScaler(input, World.Rendering);
+        World.Audio.Muted = options.Mute;
 
         FrameLimit = options.Frames
                      ?? replay?.FrameCount
@@ -65,7 +66,7 @@ public sealed class GameSession : IDisposable
         if (World.Scenes.Find(scene) == null)
         {
             var known = string.Join(", ", World.Scenes.Scenes.Select(s => s.Name));
-            throw new InvalidOperationException($"there is no scene named '{scene}' (scenes: {known})");
+            throw new HostStartException($"there is no scene named '{scene}' (scenes: {known})");
         }
         World.Log.Info($"run: {options} data={DataDirectory} seed={Seed}");
         World.Scenes.LoadImmediately(scene);
@@ -121,11 +122,24 @@ public sealed class GameSession : IDisposable
         output.Flush();
     }
 
+    /// <summary>The saved keys and values that go into the state hash.</summary>
+    private List<KeyValuePair<string, string>> SavedSettings()
+    {
+        var entries = new List<KeyValuePair<string, string>>();
+        World.Settings.CopyEntries(entries);
+        return entries;
+    }
+
     /// <summary>
-    /// The saved keys and values that go into the state hash. The settings store offers no listing of its
-    /// keys yet, so none are included until it does.
+    /// The host reports the letterboxed viewport after every change of the window, so cameras, the UI and
+    /// pointer scaling all see the same screen.
     /// </summary>
-    private IEnumerable<KeyValuePair<string, string>> SavedSettings() => [];
+    public void ReportScreen(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        Requests.ReportScreen(width, height, fullScreen);
+        World.Rendering.SetScreenSize(width, height);
+    }
 
     /// <summary>$XDG_DATA_HOME/scrollrunner, else ~/.local/share/scrollrunner.</summary>
     public static string DefaultDataDirectory()

@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Scrollrunner.Desktop.Demo;
+using Scrollrunner.Engine.Core;
+
+namespace Scrollrunner.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame: black bars, then inside the letterboxed viewport the world (render list), the
+/// interface at window resolution so text stays sharp, and the full-screen fade on top.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly BatchScope _scope;
+    private readonly GpuTextures _textures;
+    private readonly WorldPainter _world;
+    private readonly DemoPainter _demo;
+    private readonly ScreenCapture _capture;
+
+    public FrameRenderer(GraphicsDevice device, FontBook fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _scope = new BatchScope(_batch);
+        _textures = new GpuTextures(device);
+        _world = new WorldPainter(_textures);
+        _demo = new DemoPainter(_textures, fonts);
+        _capture = new ScreenCapture(device);
+    }
+
+    public GpuTextures Textures => _textures;
+
+    /// <summary>Draws the world's current state; returns the number of GPU draw batches it took.</summary>
+    public int Draw(World world, Letterbox letterbox, string? capturePath)
+    {
+        var before = _device.Metrics;
+        var pp = _device.PresentationParameters;
+        var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (capturePath != null) _capture.Begin(full.Width, full.Height);
+
+        _device.Viewport = full;
+        _device.Clear(Color.Black);
+        var box = letterbox.Viewport;
+        _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+
+        _world.Draw(_scope, world.Rendering.BuildRenderList(), box.Width, box.Height);
+        _demo.DrawInterface(_scope, world, letterbox.Scale);
+        _demo.DrawFade(_scope, world, new Rectangle(0, 0, box.Width, box.Height));
+        _scope.End();
+
+        _device.Viewport = full;
+        if (capturePath != null) _capture.End(capturePath, _batch);
+        return (int)(_device.Metrics - before).DrawCount;
+    }
+
+    public void Dispose()
+    {
+        _capture.Dispose();
+        _textures.Dispose();
+        _batch.Dispose();
+    }
+}
