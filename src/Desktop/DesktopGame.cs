@@ -119,9 +119,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FollowWindowSize(session);
         var start = Stopwatch.GetTimestamp();
         var capture = session.IsFinished && !_screenshotSaved ? _options.ScreenshotFile : null;
-        var batches = renderer.Draw(session.World, _letterbox, capture);
-        if (capture != null) ScreenshotSaved(session, capture);
+        var batches = renderer.Draw(session.World, _letterbox, capture != null);
         session.FrameDrawn(Stopwatch.GetElapsedTime(start).TotalMilliseconds, batches);
+        if (capture != null) SaveScreenshot(session, renderer, capture);
         if (_framesDrawn++ == 0) FirstFrameDrawn(session);
         if (session.IsFinished) _lastFrameDrawn = true;
         base.Draw(gameTime);
@@ -132,8 +132,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A player who closes the window still gets the screenshot of what was on screen.
         if (_session != null && _renderer != null && _options.ScreenshotFile != null && !_screenshotSaved)
         {
-            _renderer.Draw(_session.World, _letterbox, _options.ScreenshotFile);
-            ScreenshotSaved(_session, _options.ScreenshotFile);
+            _renderer.Draw(_session.World, _letterbox, capture: true);
+            SaveScreenshot(_session, _renderer, _options.ScreenshotFile);
         }
         base.OnExiting(sender, args);
     }
@@ -183,9 +183,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         session.World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"window: first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started"));
     }
 
-    private void ScreenshotSaved(GameSession session, string path)
+    private void SaveScreenshot(GameSession session, FrameRenderer renderer, string path)
     {
         _screenshotSaved = true;
+        renderer.SaveCapture(path);
         session.World.Log.Info($"window: screenshot of frame {session.Frame} saved to {path}");
     }
 

@@ -32,13 +32,16 @@ public sealed class FrameRenderer : IDisposable
 
     public GpuTextures Textures => _textures;
 
-    /// <summary>Draws the world's current state; returns the number of GPU draw batches it took.</summary>
-    public int Draw(World world, Letterbox letterbox, string? capturePath)
+    /// <summary>
+    /// Draws the world's current state and returns the number of GPU draw batches it took. A captured
+    /// frame is also kept for <see cref="SaveCapture"/>.
+    /// </summary>
+    public int Draw(World world, Letterbox letterbox, bool capture)
     {
         var before = _device.Metrics;
         var pp = _device.PresentationParameters;
         var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        if (capturePath != null) _capture.Begin(full.Width, full.Height);
+        if (capture) _capture.Begin(full.Width, full.Height);
 
         _device.Viewport = full;
         _device.Clear(Color.Black);
@@ -51,9 +54,11 @@ public sealed class FrameRenderer : IDisposable
         _scope.End();
 
         _device.Viewport = full;
-        if (capturePath != null) _capture.End(capturePath, _batch);
+        if (capture) _capture.End(_batch);
         return (int)(_device.Metrics - before).DrawCount;
     }
+
+    public void SaveCapture(string path) => _capture.Save(path);
 
     public void Dispose()
     {

@@ -25,17 +25,24 @@ public sealed class ScreenCapture : IDisposable
         _device.SetRenderTarget(_target);
     }
 
-    /// <summary>Writes the captured frame to <paramref name="path"/> and copies it to the back buffer.</summary>
-    public void End(string path, SpriteBatch batch)
+    /// <summary>Stops capturing and shows the captured frame on the back buffer.</summary>
+    public void End(SpriteBatch batch)
     {
         if (_target == null) return;
         _device.SetRenderTarget(null);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using (var file = File.Create(path)) _target.SaveAsPng(file, _target.Width, _target.Height);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         batch.Draw(_target, Vector2.Zero, Color.White);
         batch.End();
+    }
+
+    /// <summary>Writes the last captured frame to <paramref name="path"/> as PNG.</summary>
+    public void Save(string path)
+    {
+        if (_target == null) throw new InvalidOperationException("No frame was captured.");
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var file = File.Create(path);
+        _target.SaveAsPng(file, _target.Width, _target.Height);
     }
 
     public void Dispose() => _target?.Dispose();
