@@ -64,7 +64,8 @@ public sealed class DemoSetup : IGameSetup
         var ui = world.CreateObject("Interface");
         ui.AddComponent<DemoInputEcho>();
         Add(ui, new DemoLabel { Text = "Scrollrunner", Position = new Vector2(40, 28), Size = 56, Color = Color.White });
-        Add(ui, new DemoLabel { Text = "Arrows walk, Space hops, F11 full screen", Position = new Vector2(44, 96), Size = 24, Color = Color.FromBytes(24, 20, 37) });
+        ui.AddComponent<DemoQuit>();
+        Add(ui, new DemoLabel { Text = "Arrows walk, Space hops, F11 full screen, Q quits", Position = new Vector2(44, 96), Size = 24, Color = Color.FromBytes(24, 20, 37) });
         var fade = ui.AddComponent<DemoFade>();
         var sound = Add(ui, new AudioSource { Volume = 0.6f });
         Add(ui, new DemoButton { Rect = new RectInt(980, 40, 260, 76), Label = "Play sound", Fade = fade, Sound = sound, Clip = DemoSound.Chime() });
