@@ -313,6 +313,7 @@ public sealed class Animator : Component
         var length = (double)state.Length;
         var local = length <= 0 ? 0 : state.Loop ? _time % length : Math.Min(_time, length);
 
+        if (_display is Component { IsDestroyed: true }) _display = null;
         _display ??= GameObject.GetComponent<ISpriteDisplay>();
         var clip = state.Clip;
         if (clip != null && _display != null)
