@@ -22,6 +22,9 @@ public sealed class ParticleEmitter : Renderer
 
     public const int DefaultMaxParticles = 200;
 
+    private const float MinimumCycle = 0.01f;
+    private const float CycleTolerance = 1e-4f;
+
     public Sprite? Sprite { get; set; }
     public bool PlayOnEnable { get; set; } = true;
     public bool Looping { get; set; } = true;
@@ -146,10 +149,12 @@ public sealed class ParticleEmitter : Renderer
         }
 
         if (!IsEmitting) return;
+        // A cycle shorter than a frame would burst many times a frame; a cycle of 0 never ends.
+        var duration = Duration > 0f ? MathF.Max(Duration, MinimumCycle) : 0f;
         var remaining = dt;
         while (IsEmitting && remaining > 0f)
         {
-            var untilCycleEnd = Duration > 0f ? Duration - _cycleTime : remaining;
+            var untilCycleEnd = duration > 0f ? duration - _cycleTime : remaining;
             var step = MathF.Min(remaining, untilCycleEnd);
             _emitDebt += RateOverTime * step;
             var whole = (int)_emitDebt;
@@ -157,7 +162,9 @@ public sealed class ParticleEmitter : Renderer
             Emit(whole);
             _cycleTime += step;
             remaining -= step;
-            if (Duration > 0f && _cycleTime >= Duration)
+            // Frame times summed in floats fall a hair short of a whole cycle; that still ends it, so a
+            // one-second effect stops after 60 frames, not 61.
+            if (duration > 0f && _cycleTime >= duration - CycleTolerance)
             {
                 if (!Looping) { IsEmitting = false; break; }
                 _cycleTime = 0f;
