@@ -56,7 +56,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void StopVoice(int voice)
     {
-        var r = Sounding(voice);
+        var r = FindSounding(voice);
         if (r == null) return;
         r.StopFrame = _frame;
         _sounding.Remove(r);
@@ -64,25 +64,25 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        var r = Sounding(voice);
+        var r = FindSounding(voice);
         if (r != null) r.Volume = volume;
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        var r = Sounding(voice);
+        var r = FindSounding(voice);
         if (r != null) r.Pitch = pitch;
     }
 
     public void SetPaused(int voice, bool paused)
     {
-        var r = Sounding(voice);
+        var r = FindSounding(voice);
         if (r != null) r.Paused = paused;
     }
 
-    public bool IsFinished(int voice) => Sounding(voice) == null;
+    public bool IsFinished(int voice) => FindSounding(voice) == null;
 
-    private PlayRecord? Sounding(int voice)
+    private PlayRecord? FindSounding(int voice)
     {
         foreach (var r in _sounding) if (r.Voice == voice) return r;
         return null;
