@@ -26,8 +26,12 @@ public abstract class Selectable : Component
     /// <summary>Whether key navigation may move the focus here.</summary>
     public bool Navigable { get; set; } = true;
 
-    /// <summary>Interactable here and in every enclosing group, as of the last layout.</summary>
-    public bool IsInteractableInHierarchy { get; internal set; }
+    /// <summary>
+    /// Takes input now: interactable, enabled on an active object, and no live enclosing
+    /// <see cref="CanvasGroup"/> forbids it. Read live, so a group switched off by a click handler
+    /// stops the next pointer of the same frame.
+    /// </summary>
+    public bool IsInteractableInHierarchy => Interactable && IsActiveAndEnabled && GroupsAllow();
 
     /// <summary>Screen rectangle of its object, as of the last layout.</summary>
     public UiRect ScreenRect { get; internal set; }
@@ -53,7 +57,14 @@ public abstract class Selectable : Component
         _ => Colors.Normal,
     };
 
-    internal bool CanReceive => IsActiveAndEnabled && IsInteractableInHierarchy;
+    internal bool CanReceive => IsInteractableInHierarchy;
+
+    private bool GroupsAllow()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Interactable: false }) return false;
+        return true;
+    }
 
     internal void PointerEnter()
     {
