@@ -1,62 +1,69 @@
 namespace Scrollrunner.Engine.Input;
 
 /// <summary>
-/// Held state of one device's buttons across polls. A button pressed and released within one poll
-/// stays held for that frame and lets go at the next poll, so the press is never lost.
+/// One device's buttons across polls, with the edges of the current frame. A button pressed and
+/// released within one poll stays held for that frame and lets go at the next poll, so the press is
+/// never lost; one released and pressed again within a poll reads as held with both edges.
 /// </summary>
 internal sealed class DeviceButtons
 {
-    private readonly bool[] _pressedThisPoll;
     private readonly bool[] _releaseNext;
-    private readonly bool[] _deferredRelease;
 
     public DeviceButtons(int count)
     {
         Held = new bool[count];
-        _pressedThisPoll = new bool[count];
+        WasHeld = new bool[count];
+        Down = new bool[count];
+        Up = new bool[count];
         _releaseNext = new bool[count];
-        _deferredRelease = new bool[count];
-        Repressed = new bool[count];
     }
 
     public bool[] Held { get; }
 
-    /// <summary>Let go by a deferred release and pressed again in this poll: a release and a press in one frame.</summary>
-    public bool[] Repressed { get; }
+    /// <summary>Held at the end of the previous frame.</summary>
+    public bool[] WasHeld { get; }
 
-    public void ApplyDeferredReleases()
+    public bool[] Down { get; }
+    public bool[] Up { get; }
+
+    /// <summary>Held through the whole frame: held before and after, with no release in between.</summary>
+    public bool HeldThroughout(int i) => WasHeld[i] && Held[i] && !Up[i];
+
+    /// <summary>Starts a frame: clears the edges and lets go of the buttons whose release was deferred.</summary>
+    public void BeginFrame()
     {
-        Array.Clear(_deferredRelease);
-        Array.Clear(Repressed);
+        Array.Copy(Held, WasHeld, Held.Length);
+        Array.Clear(Down);
+        Array.Clear(Up);
         for (var i = 0; i < Held.Length; i++)
         {
             if (!_releaseNext[i]) continue;
             _releaseNext[i] = false;
-            _deferredRelease[i] = true;
             Held[i] = false;
+            Up[i] = true;
         }
     }
 
-    public void BeginPoll() => Array.Clear(_pressedThisPoll);
-
     public void Press(int i)
     {
-        if (!Held[i])
-        {
-            _pressedThisPoll[i] = true;
-            if (_deferredRelease[i]) Repressed[i] = true;
-        }
-        Held[i] = true;
         _releaseNext[i] = false;
+        if (Held[i]) return;
+        Held[i] = true;
+        Down[i] = true;
     }
 
     public void Release(int i)
     {
-        if (_pressedThisPoll[i]) _releaseNext[i] = true;
-        else Held[i] = false;
-        Repressed[i] = false;
+        if (!Held[i]) return;
+        if (Down[i]) _releaseNext[i] = true; // pressed in this poll: keep it held for this frame
+        else
+        {
+            Held[i] = false;
+            Up[i] = true;
+        }
     }
 
+    /// <summary>Lets go of everything held at the next frame (focus loss).</summary>
     public void ReleaseAll()
     {
         for (var i = 0; i < Held.Length; i++) if (Held[i]) _releaseNext[i] = true;

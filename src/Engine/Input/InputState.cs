@@ -16,8 +16,8 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
-    private readonly int[] _padKeys = new int[KeyCount];
-    private readonly bool[] _padRepressed = new bool[KeyCount];
+    private readonly bool[] _sourceHeld = new bool[KeyCount];
+    private readonly bool[] _sourceThroughout = new bool[KeyCount];
     private readonly DeviceButtons _keyboard = new(KeyCount);
     private readonly DeviceButtons _pad = new(GamepadBindings.ButtonCount);
     private readonly InputFrame _frame = new();
@@ -52,11 +52,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Any key (keyboard or pad) or any pointer went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
             foreach (var d in _down) if (d) return true;
+            foreach (var p in _pointers) if (p.Pressed) return true;
             return false;
         }
     }
@@ -65,12 +67,12 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
-        _keyboard.ApplyDeferredReleases();
-        _pad.ApplyDeferredReleases();
+        _keyboard.BeginFrame();
+        _pad.BeginFrame();
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];
-            if (p.Released && p.Id != 0) { _pointers.RemoveAt(i); continue; } // touches end; the mouse stays
+            if (p.Released && !p.Held && p.Id != 0) { _pointers.RemoveAt(i); continue; } // touches end; the mouse stays
             p.Pressed = false;
             p.Released = false;
             _pointers[i] = p;
@@ -80,8 +82,6 @@ public sealed class InputState
         _frame.Clear();
         Source?.Poll(frameNumber, _frame);
 
-        _keyboard.BeginPoll();
-        _pad.BeginPoll();
         foreach (var key in _frame.Down) if (key != Key.None) _keyboard.Press((int)key);
         foreach (var key in _frame.Up) if (key != Key.None) _keyboard.Release((int)key);
         foreach (var button in _frame.PadDown) _pad.Press((int)button);
@@ -90,38 +90,36 @@ public sealed class InputState
         foreach (var e in _frame.Pointers) Apply(e);
     }
 
+    /// <summary>
+    /// A key is held while the keyboard or any pad control bound to it holds it. Its edges are those of
+    /// that combined state; when every holder let go and one pressed again within the frame (a tap
+    /// between two polls), the key reads as held with both edges, as it would from one device alone.
+    /// </summary>
     private void CombineKeys()
     {
-        Array.Clear(_padKeys);
-        Array.Clear(_padRepressed);
+        Array.Clear(_sourceHeld);
+        Array.Clear(_sourceThroughout);
+        for (var k = 1; k < KeyCount; k++)
+        {
+            _sourceHeld[k] = _keyboard.Held[k];
+            _sourceThroughout[k] = _keyboard.HeldThroughout(k);
+        }
         for (var b = 0; b < GamepadBindings.ButtonCount; b++)
         {
-            if (!_pad.Held[b]) continue;
             var k = (int)PadBindings[(GamepadButton)b];
-            _padKeys[k]++;
-            if (_pad.Repressed[b]) _padRepressed[k] = true;
+            if (k == (int)Key.None) continue;
+            _sourceHeld[k] |= _pad.Held[b];
+            _sourceThroughout[k] |= _pad.HeldThroughout(b);
         }
-        _padKeys[(int)Key.None] = 0;
 
         for (var k = 1; k < KeyCount; k++)
         {
-            var keyboard = _keyboard.Held[k];
-            var now = keyboard || _padKeys[k] > 0;
-            // A tap that let go at this poll and a new press in the same poll: the only holder let go
-            // and pressed again, so the frame reads both edges, as it would from one device alone.
-            var repressed = (_keyboard.Repressed[k] && _padKeys[k] == 0) ||
-                            (_padRepressed[k] && _padKeys[k] == 1 && !keyboard);
-            if (repressed)
-            {
-                _held[k] = true;
-                _down[k] = true;
-                _up[k] = true;
-                continue;
-            }
-            if (now == _held[k]) continue;
+            var before = _held[k];
+            var now = _sourceHeld[k];
+            var retapped = before && now && !_sourceThroughout[k];
             _held[k] = now;
-            if (now) _down[k] = true;
-            else _up[k] = true;
+            _down[k] = now && (!before || retapped);
+            _up[k] = before && (!now || retapped);
         }
     }
 
@@ -152,6 +150,7 @@ public sealed class InputState
         switch (e.Action)
         {
             case PointerAction.Down:
+                _pointersReleaseNext.Remove(p.Id); // pressed, let go and pressed again in one poll: still down
                 if (!p.Held) p.Pressed = true;
                 p.Held = true;
                 break;
