@@ -580,8 +580,9 @@ public sealed class UiSystem : IFrameService
     }
 
     /// <summary>
-    /// The target ahead of <paramref name="from"/> in the direction whose centre is closest, counting a
-    /// sideways gap twice: a button straight below wins over a nearer one diagonally below.
+    /// The target ahead of <paramref name="from"/> in the direction. Targets in its beam (overlapping it
+    /// sideways, as the buttons of one row or column do) come first, nearest ahead; only when the beam
+    /// is empty does the nearest other one win, counting a sideways gap twice.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction, UiBackHandler? panel)
     {
@@ -592,6 +593,7 @@ public sealed class UiSystem : IFrameService
         var centre = fromRect.Center;
         var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         Selectable? best = null;
+        var bestInBeam = false;
         var bestScore = float.PositiveInfinity;
         for (var i = 0; i < _nav.Count; i++)
         {
@@ -602,10 +604,13 @@ public sealed class UiSystem : IFrameService
             if (ahead <= 0.5f) continue;
             var sideways = MathF.Abs(Vector2.Dot(offset, across));
             var gap = SidewaysGap(fromRect, t.Rect, across);
+            var inBeam = gap <= 0f;
+            if (bestInBeam && !inBeam) continue;
             var score = ahead + 2f * gap + 0.1f * sideways;
-            if (score < bestScore)
+            if (score < bestScore || (inBeam && !bestInBeam))
             {
                 bestScore = score;
+                bestInBeam = inBeam;
                 best = t.Selectable;
             }
         }
