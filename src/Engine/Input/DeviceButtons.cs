@@ -4,6 +4,7 @@ namespace Scrollrunner.Engine.Input;
 /// One device's buttons across polls, with the edges of the current frame. A button pressed and
 /// released within one poll stays held for that frame and lets go at the next poll, so the press is
 /// never lost; one released and pressed again within a poll reads as held with both edges.
+/// A poll's events come in through <see cref="Apply"/>.
 /// </summary>
 internal sealed class DeviceButtons
 {
@@ -41,6 +42,32 @@ internal sealed class DeviceButtons
             _releaseNext[i] = false;
             Held[i] = false;
             Up[i] = true;
+        }
+    }
+
+    /// <summary>
+    /// Applies one poll's presses and releases of a button. Their order within the poll is not
+    /// reported, but for one button they can only alternate, starting from its state: a held button
+    /// goes up first, a free one down first. Extra events that cannot alternate are dropped.
+    /// </summary>
+    public void Apply(int i, int presses, int releases)
+    {
+        var held = Held[i] && !_releaseNext[i];
+        while (true)
+        {
+            if (held)
+            {
+                if (releases == 0) return;
+                Release(i);
+                releases--;
+            }
+            else
+            {
+                if (presses == 0) return;
+                Press(i);
+                presses--;
+            }
+            held = !held;
         }
     }
 

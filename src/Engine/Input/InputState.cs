@@ -5,7 +5,8 @@ namespace Scrollrunner.Engine.Input;
 /// <summary>
 /// Keyboard, pad and pointer state sampled once at the start of each frame. "Down this frame" and "up
 /// this frame" are true in exactly one frame; a key pressed and released between two polls reads as
-/// held and down in that frame and up in the next. Pad buttons reach the game as the keys
+/// held and down in that frame and up in the next, one released and pressed again as held with both
+/// edges in that frame. Pad buttons reach the game as the keys
 /// <see cref="PadBindings"/> maps them to: a key is held while the keyboard or any pad control bound
 /// to it holds it, and its edges are those of that combined state, so pressing the arrow on the
 /// keyboard while the d-pad already holds it gives no second press.
@@ -18,6 +19,8 @@ public sealed class InputState
     private readonly bool[] _up = new bool[KeyCount];
     private readonly bool[] _sourceHeld = new bool[KeyCount];
     private readonly bool[] _sourceThroughout = new bool[KeyCount];
+    private readonly int[] _presses = new int[KeyCount + GamepadBindings.ButtonCount];  // keys, then pad controls
+    private readonly int[] _releases = new int[KeyCount + GamepadBindings.ButtonCount];
     private readonly DeviceButtons _keyboard = new(KeyCount);
     private readonly DeviceButtons _pad = new(GamepadBindings.ButtonCount);
     private readonly InputFrame _frame = new();
@@ -82,10 +85,16 @@ public sealed class InputState
         _frame.Clear();
         Source?.Poll(frameNumber, _frame);
 
-        foreach (var key in _frame.Down) if (key != Key.None) _keyboard.Press((int)key);
-        foreach (var key in _frame.Up) if (key != Key.None) _keyboard.Release((int)key);
-        foreach (var button in _frame.PadDown) _pad.Press((int)button);
-        foreach (var button in _frame.PadUp) _pad.Release((int)button);
+        Array.Clear(_presses);
+        Array.Clear(_releases);
+        foreach (var key in _frame.Down) _presses[(int)key]++;
+        foreach (var key in _frame.Up) _releases[(int)key]++;
+        foreach (var button in _frame.PadDown) _presses[KeyCount + (int)button]++;
+        foreach (var button in _frame.PadUp) _releases[KeyCount + (int)button]++;
+        for (var k = 1; k < KeyCount; k++)
+            if (_presses[k] + _releases[k] > 0) _keyboard.Apply(k, _presses[k], _releases[k]);
+        for (var b = 0; b < GamepadBindings.ButtonCount; b++)
+            if (_presses[KeyCount + b] + _releases[KeyCount + b] > 0) _pad.Apply(b, _presses[KeyCount + b], _releases[KeyCount + b]);
         CombineKeys();
         foreach (var e in _frame.Pointers) Apply(e);
     }
