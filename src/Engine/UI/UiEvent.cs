@@ -25,6 +25,22 @@ public sealed class UiEvent
 
     public void Add(Action listener) => _listeners.Add(listener);
 
+    /// <summary>
+    /// Binds an operation by name, as a scene binds a button to a component's public operation. A
+    /// receiver without it logs a warning naming both, since that is a mistake in the scene.
+    /// </summary>
+    public Action AddCall(Component target, string operation, object? argument = null)
+    {
+        Action call = () =>
+        {
+            if (target.IsDestroyed) return;
+            if (!NamedCalls.TryCall(target, operation, argument))
+                target.World.Log.Warning($"UI binding: {target.GetType().Name} on '{target.Name}' has no operation {operation}");
+        };
+        Add(call);
+        return call;
+    }
+
     public void Remove(Action listener)
     {
         var i = _listeners.IndexOf(listener);

@@ -169,4 +169,27 @@ public sealed class PointerRoutingTests
         Assert.Equal(new[] { 0.25f, 1f }, values);
         Assert.Equal(1f, fill.FillAmount);
     }
+
+    private sealed class Menu : Scrollrunner.Engine.Core.Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void Pause() => Calls.Add("Pause");
+        private void OpenShop(bool open) => Calls.Add("OpenShop " + open);
+    }
+
+    [Fact]
+    public void A_click_bound_by_operation_name_calls_it_and_a_missing_one_is_logged()
+    {
+        using var ui = new UiScene();
+        var menu = ui.World.CreateObject("menu").AddComponent<Menu>();
+        var button = ui.Button(ui.Canvas(), "b", 100f, 100f);
+        button.Click.AddCall(menu, "Pause");
+        button.Click.AddCall(menu, "OpenShop", true);
+        button.Click.AddCall(menu, "Resume");
+
+        ui.Harness.Click(Overlap);
+
+        Assert.Equal(new[] { "Pause", "OpenShop True" }, menu.Calls);
+        Assert.Contains(ui.Harness.Log.Entries, e => e.Text == "UI binding: Menu on 'menu' has no operation Resume");
+    }
 }
