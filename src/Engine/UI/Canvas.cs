@@ -21,8 +21,8 @@ public sealed class Canvas : Component
     public float Match { get; set; } = 0.5f;
 
     /// <summary>
-    /// Whether keys move a focus between this canvas's buttons. The in-level touch controls turn it off,
-    /// so the arrows and Space that steer the hero never drive them.
+    /// Whether keys move a focus between this canvas's buttons. The in-level HUD and touch controls turn
+    /// it off, so the arrows and Space that steer the hero never show a focus or click the pause button.
     /// </summary>
     public bool AllowNavigation { get; set; } = true;
 

@@ -58,7 +58,8 @@ public sealed class PointerRoutingTests
         ui.Harness.PointerDown(Overlap);
         ui.Harness.Step();
         Assert.True(button.IsPressed);
-        Assert.Equal(SelectionState.Pressed, button.State);
+        var drawn = ui.World.Ui.DrawList.Items.ToArray().Single(i => ReferenceEquals(i.Source, button.GetComponent<Image>()));
+        Assert.Equal(button.Colors.Pressed, drawn.Color); // the pressed tint reaches what the host draws
         ui.Harness.PointerUp(Overlap);
         ui.Harness.Step();
 
