@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Scrollrunner.Engine.Input;
 
 /// <summary>
-/// Keyboard and pointer state sampled once at the start of each frame. "Down this frame" and "up this
-/// frame" are true in exactly one frame; a key pressed and released between two polls reads as held
-/// and down in that frame and up in the next.
+/// Keyboard, pad and pointer state sampled once at the start of each frame. "Down this frame" and "up
+/// this frame" are true in exactly one frame; a key pressed and released between two polls reads as
+/// held and down in that frame and up in the next. Pad buttons reach the game as the keys
+/// <see cref="PadBindings"/> maps them to: a key is held while the keyboard or any pad control bound
+/// to it holds it, and its edges are those of that combined state, so pressing the arrow on the
+/// keyboard while the d-pad already holds it gives no second press.
 /// </summary>
 public sealed class InputState
 {
@@ -13,12 +16,17 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
-    private readonly bool[] _releaseNext = new bool[KeyCount];
+    private readonly int[] _padKeys = new int[KeyCount];
+    private readonly bool[] _padRepressed = new bool[KeyCount];
+    private readonly DeviceButtons _keyboard = new(KeyCount);
+    private readonly DeviceButtons _pad = new(GamepadBindings.ButtonCount);
     private readonly InputFrame _frame = new();
     private readonly List<PointerState> _pointers = new();
     private readonly List<int> _pointersReleaseNext = new();
 
     public IInputSource? Source { get; set; }
+
+    public GamepadBindings PadBindings { get; } = new();
 
     /// <summary>Pointers known this frame, including those released in it.</summary>
     public IReadOnlyList<PointerState> Pointers => _pointers;
@@ -29,6 +37,20 @@ public sealed class InputState
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
+
+    /// <summary>The pad control itself, whatever key it is bound to.</summary>
+    public bool GetPadButton(GamepadButton button) => _pad.Held[(int)button];
+
+    /// <summary>Any key (keyboard or pad) or any pointer held.</summary>
+    public bool AnyKey
+    {
+        get
+        {
+            foreach (var h in _held) if (h) return true;
+            foreach (var p in _pointers) if (p.Held) return true;
+            return false;
+        }
+    }
 
     public bool AnyKeyDown
     {
@@ -43,13 +65,8 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
-        for (var i = 0; i < KeyCount; i++)
-        {
-            if (!_releaseNext[i]) continue;
-            _releaseNext[i] = false;
-            _held[i] = false;
-            _up[i] = true;
-        }
+        _keyboard.ApplyDeferredReleases();
+        _pad.ApplyDeferredReleases();
         for (var i = _pointers.Count - 1; i >= 0; i--)
         {
             var p = _pointers[i];
@@ -63,20 +80,49 @@ public sealed class InputState
         _frame.Clear();
         Source?.Poll(frameNumber, _frame);
 
-        foreach (var key in _frame.Down)
-        {
-            var k = (int)key;
-            if (!_held[k]) _down[k] = true;
-            _held[k] = true;
-            _releaseNext[k] = false;
-        }
-        foreach (var key in _frame.Up)
-        {
-            var k = (int)key;
-            if (_down[k]) _releaseNext[k] = true; // pressed and released between polls: held this frame
-            else if (_held[k]) { _held[k] = false; _up[k] = true; }
-        }
+        _keyboard.BeginPoll();
+        _pad.BeginPoll();
+        foreach (var key in _frame.Down) if (key != Key.None) _keyboard.Press((int)key);
+        foreach (var key in _frame.Up) if (key != Key.None) _keyboard.Release((int)key);
+        foreach (var button in _frame.PadDown) _pad.Press((int)button);
+        foreach (var button in _frame.PadUp) _pad.Release((int)button);
+        CombineKeys();
         foreach (var e in _frame.Pointers) Apply(e);
+    }
+
+    private void CombineKeys()
+    {
+        Array.Clear(_padKeys);
+        Array.Clear(_padRepressed);
+        for (var b = 0; b < GamepadBindings.ButtonCount; b++)
+        {
+            if (!_pad.Held[b]) continue;
+            var k = (int)PadBindings[(GamepadButton)b];
+            _padKeys[k]++;
+            if (_pad.Repressed[b]) _padRepressed[k] = true;
+        }
+        _padKeys[(int)Key.None] = 0;
+
+        for (var k = 1; k < KeyCount; k++)
+        {
+            var keyboard = _keyboard.Held[k];
+            var now = keyboard || _padKeys[k] > 0;
+            // A tap that let go at this poll and a new press in the same poll: the only holder let go
+            // and pressed again, so the frame reads both edges, as it would from one device alone.
+            var repressed = (_keyboard.Repressed[k] && _padKeys[k] == 0) ||
+                            (_padRepressed[k] && _padKeys[k] == 1 && !keyboard);
+            if (repressed)
+            {
+                _held[k] = true;
+                _down[k] = true;
+                _up[k] = true;
+                continue;
+            }
+            if (now == _held[k]) continue;
+            _held[k] = now;
+            if (now) _down[k] = true;
+            else _up[k] = true;
+        }
     }
 
     private void ApplyDeferredPointerReleases()
@@ -127,7 +173,8 @@ public sealed class InputState
     /// <summary>Forgets every held key and pointer (on focus loss or a scene change of the host).</summary>
     public void ReleaseAll()
     {
-        for (var i = 0; i < KeyCount; i++) if (_held[i]) _releaseNext[i] = true;
+        _keyboard.ReleaseAll();
+        _pad.ReleaseAll();
         foreach (var p in _pointers) if (p.Held) _pointersReleaseNext.Add(p.Id);
     }
 }
