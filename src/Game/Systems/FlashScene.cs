@@ -1,14 +1,17 @@
 using System.Collections;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Routines;
+using Scrollrunner.Engine.UI;
 
 namespace Scrollrunner.Game.Systems;
 
 /// <summary>The first scene's loader: waits a moment, then loads the next scene showing its progress.</summary>
-public sealed partial class FlashScene : Behaviour
+public sealed class FlashScene : Behaviour
 {
     public string sceneLoad = "scene name";
     public float delay = 2f;
+    public Slider? slider;
+    public Text? progressText;
 
     /// <summary>The shown progress, 0..1, of the load under way.</summary>
     public float Progress { get; private set; }
@@ -34,5 +37,9 @@ public sealed partial class FlashScene : Behaviour
         }
     }
 
-    partial void ShowProgress();
+    private void ShowProgress()
+    {
+        if (slider.Exists()) slider!.Value = Progress;
+        if (progressText.Exists()) progressText!.Value = PercentText(Progress);
+    }
 }

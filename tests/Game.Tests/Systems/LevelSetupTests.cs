@@ -34,6 +34,8 @@ public class LevelSetupTests
 
         g.Step(120);
         Assert.InRange(mode.deltaTime, 1f / 60f - 0.0005f, 1f / 60f + 0.0005f);
+        var labels = g.World.Ui.Overlay.Labels.ToArray().Select(l => l.Text.ToString()).ToList();
+        Assert.Equal(new[] { "16.7 ms (60 fps)", "1280x720" }, labels);
     }
 
     [Fact]
