@@ -1,5 +1,7 @@
 using System.Numerics;
+using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Diagnostics;
 using Scrollrunner.Engine.Mathematics;
 
 namespace Scrollrunner.Game.Helpers;
@@ -51,5 +53,21 @@ public static class UltiHelper
         d = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         var angle = MathF.Atan2(d.Y, d.X) * RadToDeg;
         owner.Transform.Rotation = MathUtil.EulerZ(angle + offsetZ);
+    }
+
+    /// <summary>Seconds the named clip of the animator's graph lasts at its playback speed; 0 (logged) when it has none of that name.</summary>
+    public static float GetAnimDuration(string animName, Animator anim, Log log)
+    {
+        var graph = anim.Graph;
+        if (graph != null)
+        {
+            foreach (var state in graph.States)
+            {
+                if (state.Clip == null || state.Clip.Name != animName) continue;
+                return anim.Speed != 0f ? state.Clip.Length / anim.Speed : 0f;
+            }
+        }
+        log.Error("no animation found with name: " + animName);
+        return 0f;
     }
 }
