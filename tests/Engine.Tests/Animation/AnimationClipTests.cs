@@ -8,7 +8,7 @@ namespace Scrollrunner.Engine.Tests.Animation;
 public class AnimationClipTests
 {
     [Fact]
-    public void Property_tracks_fade_and_scale_the_object_over_the_clip_and_hold_after_their_last_key()
+    public void Property_tracks_fade_and_scale_the_object_and_hold_after_their_last_key()
     {
         using var h = new Harness();
         var obj = h.World.CreateObject("pop");
@@ -28,6 +28,33 @@ public class AnimationClipTests
         h.Step(30);
         Assert.Equal(0f, renderer.Color.A, 3);
         Assert.Equal(2f, obj.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Offset_tracks_add_to_where_the_game_puts_the_object_and_leave_with_their_state()
+    {
+        using var h = new Harness();
+        var coin = h.World.CreateObject("coin");
+        coin.Transform.LocalPosition = new System.Numerics.Vector3(0f, 2f, 0f);
+        var bob = new AnimationClip("bob", 10f, true, TestArt.Cell(0)) { Length = 1f }
+            .AddTrack(TrackProperty.OffsetY, new TrackKey(0f, 0f), new TrackKey(0.5f, 0.5f), new TrackKey(1f, 0f));
+        var graph = new AnimatorGraph("coin").AddTrigger("collect");
+        graph.AddState("bob", bob).AddTransition("gone").When("collect");
+        graph.AddState("gone");
+        var animator = (Animator)coin.AddComponent(new Animator { Graph = graph });
+
+        for (var i = 0; i < 30; i++)
+        {
+            h.Step();
+            coin.Transform.LocalPosition += new System.Numerics.Vector3(0.1f, 0f, 0f); // pulled by a magnet
+        }
+        Assert.Equal(3f, coin.Transform.LocalPosition.X, 3);
+        Assert.Equal(2.5f, coin.Transform.LocalPosition.Y, 3);
+
+        animator.SetTrigger("collect");
+        h.Step();
+        Assert.Equal(2f, coin.Transform.LocalPosition.Y, 3);
+        Assert.Equal(3f, coin.Transform.LocalPosition.X, 3);
     }
 
     [Theory]

@@ -63,7 +63,11 @@ public sealed class CameraTests : IDisposable
         _camera.OrthographicSize = Camera.DefaultOrthographicSize;
         Assert.Equal(96f, _camera.PixelsPerUnit);
         AssertNear(new Vector3(1056f, 540f, 10f), _camera.WorldToScreen(new Vector3(11f, 5f, 0f)));
-        Assert.Throws<ArgumentOutOfRangeException>(() => _h.World.Rendering.SetScreenSize(0, 720));
+
+        // A minimised window reports no size; the last real one stays.
+        Assert.False(_h.World.Rendering.SetScreenSize(0, 0));
+        Assert.Equal(96f, _camera.PixelsPerUnit);
+        Assert.Equal(10f, _camera.HalfWidth, 4);
     }
 
     [Fact]

@@ -31,8 +31,6 @@ public sealed class ParticleEmitterTests : IDisposable
             e.RateOverTime = 30f;
             e.Lifetime = new FloatRange(1.5f);
         });
-        Assert.Equal(5, e.ParticleCount); // the burst comes with the activation
-
         _h.Step(30);
         Assert.Equal(20, e.ParticleCount);
         _h.Step(30);
@@ -82,7 +80,9 @@ public sealed class ParticleEmitterTests : IDisposable
             e.StartSize = 1f;
             e.EndSize = 0f;
         });
-        e.Transform.Position = new Vector3(3f, 1f, 0f); // already emitted: particles live in the world, not on the emitter
+        _h.Step(); // the burst leaves on the first frame
+        Assert.Equal(1, e.ParticleCount);
+        e.Transform.Position = new Vector3(3f, 1f, 0f); // particles live in the world, not on the emitter
 
         _h.Step(30);
         var p = e.Particles[0];
@@ -131,11 +131,12 @@ public sealed class ParticleEmitterTests : IDisposable
             e.RateOverTime = 0f;
             e.StartSpeed = new FloatRange(1f);
         }, active: false);
+        _h.Step();
         Assert.Equal(0, e.ParticleCount); // an effect authored hidden plays when first shown
         e.GameObject.SetActive(true);
+        _h.Step();
         Assert.Equal(3, e.ParticleCount);
 
-        _h.Step();
         var before = e.Particles[0].Position;
         _h.World.Time.TimeScale = 0f;
         _h.Step(10);
@@ -148,11 +149,34 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(0, e.ParticleCount);
         Assert.False(e.IsEmitting);
         e.GameObject.SetActive(true);
+        _h.Step();
         Assert.Equal(3, e.ParticleCount);
 
         e.Stop();
         Assert.Equal(3, e.ParticleCount); // stopping lets live particles finish
         e.Stop(clear: true);
         Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void A_pooled_effect_handed_out_active_and_then_placed_bursts_where_it_was_put()
+    {
+        var e = Emitter(e =>
+        {
+            e.BurstCount = 6;
+            e.RateOverTime = 0f;
+            e.Looping = false;
+            e.StartSpeed = new FloatRange(0f);
+            e.Radius = 0.2f;
+        });
+        e.Transform.Position = new Vector3(0f, 100f, 0f); // where the pool keeps its copies
+        _h.Step();
+        e.GameObject.SetActive(false);
+
+        e.GameObject.SetActive(true);
+        e.Transform.Position = new Vector3(5f, 5f, 0f);
+        _h.Step();
+        Assert.Equal(6, e.ParticleCount);
+        foreach (var p in e.Particles) Assert.InRange(Vector2.Distance(new Vector2(5f, 5f), p.Position), 0f, 0.2f);
     }
 }
