@@ -66,9 +66,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     public GameSession Session => _session ?? throw new InvalidOperationException("The window has not started yet.");
 
+    // The device exists by now; the base class then loads content, which needs the session.
     protected override void Initialize()
     {
-        base.Initialize();
         var session = _session = new GameSession(_options, _setup, _input);
         var log = session.World.Log;
         _modes = new WindowModes(_graphics, Window, log, new Point(HostRequests.ReferenceWidth, HostRequests.ReferenceHeight));
@@ -87,12 +87,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             log.Info(_pauseOnFocusLoss ? "window: focus lost, paused" : "window: focus lost, running on");
         };
         log.Info($"window: {GraphicsAdapter.DefaultAdapter.Description}, audio {(_options.Mute ? "muted" : "on")}");
+        base.Initialize();
     }
 
     protected override void LoadContent()
     {
         _fonts = new FontBook();
         _renderer = new FrameRenderer(GraphicsDevice, _fonts);
+        if (_session != null) _session.World.Ui.TextMeasurer = _renderer.TextMeasurer;
     }
 
     protected override void Update(GameTime gameTime)

@@ -3,6 +3,7 @@ using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Hosting;
 using Scrollrunner.Engine.Rendering;
+using Scrollrunner.Engine.UI;
 
 namespace Scrollrunner.Desktop.Demo;
 
@@ -10,7 +11,8 @@ namespace Scrollrunner.Desktop.Demo;
 /// The host's own small scene, used until the game's content provides a set-up. It shows every kind of
 /// drawing data the host draws: a scrolling sky on a wrapping texture, a tilemap wider than the view,
 /// sprites in several orders, flashing coins, a hero that walks with the arrows, a fountain of particles, a
-/// line of bunting, a title, and a button that plays a sound and flashes the screen after a fade-in.
+/// line of bunting; and on the screen UI a title, a button that plays a sound and flashes the screen, a
+/// filling bar, a sweeping clock, the frame number in the overlay, all after a fade-in from black.
 /// </summary>
 public sealed class DemoSetup : IGameSetup
 {
@@ -19,8 +21,6 @@ public sealed class DemoSetup : IGameSetup
     public string StartScene => SceneName;
 
     public void Register(World world, HostOptions options) => world.Scenes.Register(SceneName, Build);
-
-    public IMonkeyTargets CreateMonkeyTargets(World world) => new DemoButtonTargets(world);
 
     private static void Build(World world)
     {
@@ -61,16 +61,56 @@ public sealed class DemoSetup : IGameSetup
         var hero = Display(world, "Hero", DemoArt.Hero(), new Vector3(-5f, -3.625f, 0f), "Player", 0);
         hero.AddComponent<DemoHero>();
 
-        var ui = world.CreateObject("Interface");
-        ui.AddComponent<DemoInputEcho>();
-        Add(ui, new DemoLabel { Text = "Scrollrunner", Position = new Vector2(40, 28), Size = 56, Color = Color.White });
-        ui.AddComponent<DemoQuit>();
-        Add(ui, new DemoLabel { Text = "Arrows walk, Space hops, F11 full screen, Q quits", Position = new Vector2(44, 96), Size = 24, Color = Color.FromBytes(24, 20, 37) });
-        var fade = ui.AddComponent<DemoFade>();
-        var sound = Add(ui, new AudioSource { Volume = 0.6f });
-        Add(ui, new DemoButton { Rect = new RectInt(980, 40, 260, 76), Label = "Play sound", Fade = fade, Sound = sound, Clip = DemoSound.Chime() });
-        var music = Add(ui, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f });
+        Interface(world);
+    }
+
+    private static void Interface(World world)
+    {
+        var canvas = world.CreateObject("Interface");
+        Add(canvas, new RectTransform());
+        Add(canvas, new Canvas());
+        canvas.AddComponent<DemoInputEcho>();
+        canvas.AddComponent<DemoQuit>();
+        var fade = Add(canvas, new DemoFade());
+        var sound = Add(canvas, new AudioSource { Volume = 0.6f });
+        var music = Add(canvas, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f });
         music.Play();
+
+        Label(world, canvas.Transform, "Title", new Vector2(40, 20), new Vector2(700, 72), "Scrollrunner", 56, Color.White);
+        Label(world, canvas.Transform, "Hint", new Vector2(44, 92), new Vector2(900, 36), "Arrows walk, Space hops, F11 full screen, Q quits", 24, Color.FromBytes(24, 20, 37));
+
+        var button = Element(world, canvas.Transform, "Play sound", new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(260, 76));
+        var face = Add(button, new Image { Color = Color.FromBytes(230, 150, 40) });
+        var clickable = Add(button, new Button { TargetGraphic = face });
+        var action = Add(button, new DemoButton { Label = "Play sound", Fade = fade, Sound = sound, Clip = DemoSound.Chime() });
+        clickable.Click.Add(action.OnClick);
+        var caption = world.CreateObject("Caption", button.Transform);
+        Add(caption, new RectTransform()).Stretch();
+        Add(caption, new Text { Value = "Play sound", FontSize = 30, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle, Color = Color.White });
+
+        var frame = Element(world, canvas.Transform, "Bar frame", new Vector2(1f, 0f), new Vector2(-40, 132), new Vector2(260, 20));
+        Add(frame, new Image { Color = Color.FromBytes(24, 20, 37, 200), RaycastTarget = false });
+        var fill = world.CreateObject("Bar", frame.Transform);
+        Add(fill, new RectTransform()).Stretch();
+        var bar = Add(fill, new Image { Color = Color.FromBytes(220, 60, 60), FillMethod = ImageFillMethod.Horizontal, RaycastTarget = false });
+        var clockObject = Element(world, canvas.Transform, "Clock", new Vector2(1f, 0f), new Vector2(-310, 40), new Vector2(76, 76));
+        var clock = Add(clockObject, new Image { Color = Color.FromBytes(120, 200, 255, 220), FillMethod = ImageFillMethod.Radial360, FillOrigin = 2, RaycastTarget = false });
+        Add(canvas, new DemoMeters { Bar = bar, Clock = clock });
+    }
+
+    /// <summary>A UI element pinned to a corner of its parent, laid out on the 1280 x 720 reference.</summary>
+    private static GameObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = world.CreateObject(name, parent);
+        var rect = Add(o, new RectTransform { Pivot = anchor, AnchoredPosition = position, SizeDelta = size });
+        rect.SetAnchor(anchor);
+        return o;
+    }
+
+    private static void Label(World world, Transform parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color)
+    {
+        var o = Element(world, parent, name, Vector2.Zero, position, size);
+        Add(o, new Text { Value = text, FontSize = fontSize, VerticalAlignment = VerticalAlignment.Middle, Color = color, Wrap = false });
     }
 
     private static void Bunting(World world)

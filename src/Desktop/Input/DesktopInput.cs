@@ -11,7 +11,7 @@ namespace Scrollrunner.Desktop.Input;
 /// The desktop's devices as the engine's input source. Keys come from the window's key events, queued
 /// between frames, so a press and release shorter than a frame still reaches the game. The mouse is
 /// pointer 0 and touches are pointers 1 and up, in pixels of the 1280 x 720 reference view mapped through
-/// the letterbox. Pad controls arrive as the keys they are bound to. F11 and Alt+Enter belong to the
+/// the letterbox. Pad controls go to the engine as pad buttons, which the game reads through its key bindings. F11 and Alt+Enter belong to the
 /// window (full screen) and never reach the game.
 /// </summary>
 public sealed class DesktopInput : IInputSource
@@ -20,8 +20,8 @@ public sealed class DesktopInput : IInputSource
     private readonly List<Key> _queuedUp = new();
     private readonly bool[] _keyHeld = new bool[256];
     private readonly bool[] _swallowed = new bool[256];
-    private readonly List<Key> _padHeld = new();
-    private readonly List<Key> _padWas = new();
+    private readonly GamepadReader _pad = new();
+    private readonly InputFrame _padRelease = new();
     private readonly Dictionary<int, int> _touchIds = new();
     private readonly List<int> _touchEnded = new();
     private ButtonState _mouseWas = ButtonState.Released;
@@ -86,8 +86,7 @@ public sealed class DesktopInput : IInputSource
             _keyHeld[i] = false;
             _queuedUp.Add((Key)i);
         }
-        foreach (var k in _padWas) _queuedUp.Add(k);
-        _padWas.Clear();
+        _pad.ReleaseAll(_padRelease);
         if (_mouseWas == ButtonState.Pressed) _pendingMouseUp = true;
         _mouseWas = ButtonState.Released;
     }
@@ -98,6 +97,8 @@ public sealed class DesktopInput : IInputSource
         into.Up.AddRange(_queuedUp);
         _queuedDown.Clear();
         _queuedUp.Clear();
+        into.PadUp.AddRange(_padRelease.PadUp);
+        _padRelease.Clear();
 
         if (_pendingMouseUp)
         {
@@ -107,7 +108,7 @@ public sealed class DesktopInput : IInputSource
         if (!Active) return;
         PollMouse(into);
         PollTouches(into);
-        PollPad(into);
+        _pad.Poll(into);
     }
 
     private void PollMouse(InputFrame into)
@@ -153,18 +154,5 @@ public sealed class DesktopInput : IInputSource
         foreach (var id in _touchEnded) _touchIds.Remove(id);
         _touchEnded.Clear();
         if (_touchIds.Count == 0) _nextTouchPointer = 1;
-    }
-
-    private void PollPad(InputFrame into)
-    {
-        _padHeld.Clear();
-        var pad = GamePad.GetState(PlayerIndex.One);
-        GamepadMap.HeldKeys(pad, _padHeld);
-        foreach (var k in _padHeld)
-            if (!_padWas.Contains(k) && !_keyHeld[(int)k]) into.Down.Add(k);
-        foreach (var k in _padWas)
-            if (!_padHeld.Contains(k) && !_keyHeld[(int)k]) into.Up.Add(k);
-        _padWas.Clear();
-        _padWas.AddRange(_padHeld);
     }
 }

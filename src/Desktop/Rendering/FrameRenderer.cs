@@ -1,13 +1,12 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Scrollrunner.Desktop.Demo;
 using Scrollrunner.Engine.Core;
 
 namespace Scrollrunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame: black bars, then inside the letterboxed viewport the world (render list), the
-/// interface at window resolution so text stays sharp, and the full-screen fade on top.
+/// Draws one frame: black bars, then inside the letterboxed viewport the world (render list), then the
+/// UI at window resolution so text stays sharp, the full-screen fade and the overlay labels on top.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -16,7 +15,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly BatchScope _scope;
     private readonly GpuTextures _textures;
     private readonly WorldPainter _world;
-    private readonly DemoPainter _demo;
+    private readonly UiPainter _ui;
     private readonly ScreenCapture _capture;
 
     public FrameRenderer(GraphicsDevice device, FontBook fonts)
@@ -26,11 +25,14 @@ public sealed class FrameRenderer : IDisposable
         _scope = new BatchScope(_batch);
         _textures = new GpuTextures(device);
         _world = new WorldPainter(_textures);
-        _demo = new DemoPainter(_textures, fonts);
+        _ui = new UiPainter(device, _textures, fonts);
         _capture = new ScreenCapture(device);
     }
 
     public GpuTextures Textures => _textures;
+
+    /// <summary>The real font's metrics, for the engine's text layout.</summary>
+    public Engine.UI.ITextMeasurer TextMeasurer => _ui.Measurer;
 
     /// <summary>
     /// Draws the world's current state and returns the number of GPU draw batches it took. A captured
@@ -49,8 +51,7 @@ public sealed class FrameRenderer : IDisposable
         _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
 
         _world.Draw(_scope, world.Rendering.BuildRenderList(), box.Width, box.Height);
-        _demo.DrawInterface(_scope, world, letterbox.Scale);
-        _demo.DrawFade(_scope, world, new Rectangle(0, 0, box.Width, box.Height));
+        _ui.Draw(_scope, world, box.Width, box.Height);
         _scope.End();
 
         _device.Viewport = full;
@@ -63,6 +64,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _capture.Dispose();
+        _ui.Dispose();
         _textures.Dispose();
         _batch.Dispose();
     }

@@ -60,7 +60,7 @@ public sealed class GameSession : IDisposable
         Requests = new HostRequests(World.Log);
         World.AddService(Requests);
         setup.Register(World, options);
-        if (Monkey != null) Monkey.Targets = setup.CreateMonkeyTargets(World);
+        if (Monkey != null) Monkey.Targets = setup.CreateMonkeyTargets(World) ?? new UiButtonTargets(World);
 
         var scene = options.Scene ?? setup.StartScene;
         if (World.Scenes.Find(scene) == null)
@@ -139,6 +139,7 @@ public sealed class GameSession : IDisposable
         if (width <= 0 || height <= 0) return;
         Requests.ReportScreen(width, height, fullScreen);
         World.Rendering.SetScreenSize(width, height);
+        World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
     }
 
     /// <summary>$XDG_DATA_HOME/scrollrunner, else ~/.local/share/scrollrunner.</summary>

@@ -65,6 +65,7 @@ public sealed class HostOptions
           <frame> down <Key>
           <frame> up <Key>
           <frame> pointer down|move|up <id> <x> <y>    (pixels of a 1280 x 720 view)
+          <frame> pad down|up <Button>                 (A, B, X, Y, Start, Back, DPadLeft, ...)
           <frame> seed <N>                             (the random seed of the recorded run)
           <frame> end                                  (the run stops after this frame)
         A headless run without --frames or a replay runs 600 frames; a monkey run 3600.
