@@ -99,6 +99,7 @@ public class GameSessionTests
         Assert.Equal("480,270", session.World.Settings.GetString("last click"));
         Assert.Equal(960, session.Requests.ScreenWidth);
         Assert.Equal(540, session.World.Rendering.ScreenHeight);
+        Assert.Equal(new Vector2(960, 540), session.World.Ui.ScreenSize);
     }
 
     [Fact]

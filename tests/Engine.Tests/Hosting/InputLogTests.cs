@@ -24,6 +24,8 @@ public class InputLogTests
             10 pointer down 0 640.5 360
             12 pointer move 0 650 370
             13 pointer-up 0 650 370
+            20 pad down DPadLeft
+            22 pad-up DPadLeft
             40 end
             """);
 
@@ -35,6 +37,8 @@ public class InputLogTests
         Assert.Equal(PointerAction.Move, Assert.Single(Poll(log.Script, 12).Pointers).Action);
         Assert.Equal(PointerAction.Up, Assert.Single(Poll(log.Script, 13).Pointers).Action);
         Assert.Empty(Poll(log.Script, 4).Down);
+        Assert.Equal([GamepadButton.DPadLeft], Poll(log.Script, 20).PadDown);
+        Assert.Equal([GamepadButton.DPadLeft], Poll(log.Script, 22).PadUp);
     }
 
     [Fact]
@@ -53,6 +57,8 @@ public class InputLogTests
     [InlineData("3 hop A", 1)]
     [InlineData("3 down", 1)]
     [InlineData("3 pointer tap 0 1 2", 1)]
+    [InlineData("3 pad down Turbo", 1)]
+    [InlineData("3 pad press A", 1)]
     [InlineData("3 pointer down -1 1 2", 1)]
     [InlineData("3 pointer down 0 1,5 2", 1)]
     [InlineData("1 down A\n\n3 seed x", 3)]
@@ -71,6 +77,7 @@ public class InputLogTests
         live.Pointer(4, PointerAction.Down, new Vector2(12.25f, 700f));
         live.Pointer(6, PointerAction.Up, new Vector2(1279f, 0.5f), id: 2);
         live.KeyUp(8, Key.Left);
+        live.PadHold(5, GamepadButton.A, 2);
         var recorder = new InputRecorder(live, seed: 99);
         var recorded = new List<InputFrame>();
         for (var frame = 1; frame <= 10; frame++) recorded.Add(Poll(recorder, frame));
@@ -84,6 +91,8 @@ public class InputLogTests
             var again = Poll(replay.Script, frame);
             Assert.Equal(recorded[frame - 1].Down, again.Down);
             Assert.Equal(recorded[frame - 1].Up, again.Up);
+            Assert.Equal(recorded[frame - 1].PadDown, again.PadDown);
+            Assert.Equal(recorded[frame - 1].PadUp, again.PadUp);
             Assert.Equal(recorded[frame - 1].Pointers, again.Pointers);
         }
     }
