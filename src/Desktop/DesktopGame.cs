@@ -52,11 +52,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = HostRequests.ReferenceWidth,
             PreferredBackBufferHeight = HostRequests.ReferenceHeight,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.Uncapped,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.Uncapped;
         TargetElapsedTime = FrameDuration(HostRequests.DefaultFrameRate);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;

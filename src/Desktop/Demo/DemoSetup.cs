@@ -71,6 +71,7 @@ public sealed class DemoSetup : IGameSetup
         Add(canvas, new Canvas());
         canvas.AddComponent<DemoInputEcho>();
         canvas.AddComponent<DemoQuit>();
+        canvas.AddComponent<DemoResolution>();
         var fade = Add(canvas, new DemoFade());
         var sound = Add(canvas, new AudioSource { Volume = 0.6f });
         var music = Add(canvas, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f });

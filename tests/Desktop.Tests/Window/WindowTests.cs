@@ -70,6 +70,13 @@ public sealed class WindowTests
         xdo.Key("F11");
         game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 2);
 
+        // The game asks for a size (and for full screen, which only the player may choose).
+        xdo.Key("1");
+        game.WaitForLog("window: back buffer 1024x576, viewport 1024x576 at 0,0", Wait);
+        xdo.Key("2");
+        game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 3);
+        Assert.Equal(1, Count(game.Log, "window: full screen"));
+
         // Focus goes elsewhere for a second: an automated run does not pause.
         var root = xdo.Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
         var focusBacks = Count(game.Log, "window: focus back");
@@ -89,6 +96,33 @@ public sealed class WindowTests
         Assert.Equal(4, Count(game.Log, "demo: button 'Play sound' clicked"));
         Assert.StartsWith("state: scene=Demo ", game.Line("state:"));
         WindowTestMarker.Ran(nameof(Keys_and_clicks_reach_the_engine_through_the_letterbox_at_every_window_size_and_in_full_screen));
+    }
+
+    [WindowFact(NeedsInput = true)]
+    public void A_player_s_game_pauses_while_its_window_is_not_focused()
+    {
+        using var temp = new TempFolder();
+        using var game = GameProcess.Start(_display.Display, temp.File("data"));
+        var xdo = new Xdo(_display);
+        var window = xdo.FindWindow(DesktopGame.Title, Wait);
+        game.WaitForLog("window: first frame drawn", Wait);
+        xdo.Run("windowfocus", "--sync", window);
+        xdo.Key("a");
+        game.WaitForLog("input: key down A", Wait);
+
+        var root = xdo.Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
+        var focusBacks = Count(game.Log, "window: focus back");
+        xdo.Run("windowfocus", root);
+        var lost = game.WaitForLog("window: focus lost, paused", Wait);
+        Thread.Sleep(1000);
+        xdo.Run("windowfocus", "--sync", window);
+        var back = game.WaitForLog("window: focus back", Wait, occurrence: focusBacks);
+        Assert.InRange(back - lost, 0, 2);
+
+        xdo.Key("q");
+        Assert.Equal(0, game.WaitForExit(Wait));
+        Assert.DoesNotContain("state:", game.StandardOutput);   // a player's run prints no summary
+        WindowTestMarker.Ran(nameof(A_player_s_game_pauses_while_its_window_is_not_focused));
     }
 
     [WindowFact]

@@ -10,7 +10,7 @@ public class HostOptionsTests
         var o = HostOptions.Parse(
         [
             "--scene", "Playing", "--level", "4", "--map", "maps/a.tmj", "--data-dir", "/tmp/d", "--seed", "42",
-            "--frames", "120", "--screenshot", "s.png", "--record", "r.log", "--mute", "--stats",
+            "--frames", "120", "--screenshot", "s.png", "--record", "r.log", "--mute", "--stats", "--uncapped",
         ]);
         Assert.Equal("Playing", o.Scene);
         Assert.Equal(4, o.Level);
@@ -20,7 +20,7 @@ public class HostOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("s.png", o.ScreenshotFile);
         Assert.Equal("r.log", o.RecordFile);
-        Assert.True(o.Mute && o.Stats);
+        Assert.True(o.Mute && o.Stats && o.Uncapped);
         Assert.False(o.Headless || o.Help);
         Assert.Equal(o.ToString(), HostOptions.Parse(o.ToString().Split(' ')).ToString());
     }
