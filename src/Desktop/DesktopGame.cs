@@ -66,19 +66,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     public GameSession Session => _session ?? throw new InvalidOperationException("The window has not started yet.");
 
-    // The device exists by now; the base class then loads content, which needs the session.
+    // The device exists by now; the base class then loads content, which needs the fonts.
     protected override void Initialize()
     {
-        var session = _session = new GameSession(_options, _setup, _input);
+        var fonts = _fonts = new FontBook();
+        var session = _session = new GameSession(_options, _setup, _input, prepare: world =>
+        {
+            world.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+            if (_options.Mute) return;
+            _audio = new MonoGameAudioBackend(world.Log);
+            world.Audio.Backend = _audio;
+        });
         var log = session.World.Log;
         _modes = new WindowModes(_graphics, Window, log, new Point(HostRequests.ReferenceWidth, HostRequests.ReferenceHeight));
         _input.FullScreenToggled += _modes.ToggleFullScreen;
         session.Requests.SetLinkOpener(new XdgLinkOpener(log));
-        if (!_options.Mute)
-        {
-            _audio = new MonoGameAudioBackend(log);
-            session.World.Audio.Backend = _audio;
-        }
         _pauseOnFocusLoss = _options.PauseOnFocusLoss && session.World.Settings.GetInt(PauseOnFocusLossKey, 1) != 0;
         Activated += (_, _) => log.Info("window: focus back");
         Deactivated += (_, _) =>
@@ -86,16 +88,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _input.ReleaseAll();
             log.Info(_pauseOnFocusLoss ? "window: focus lost, paused" : "window: focus lost, running on");
         };
-        log.Info($"window: {GraphicsAdapter.DefaultAdapter.Description}, audio {(_options.Mute ? "muted" : "on")}");
+        log.Info($"window: {GraphicsAdapter.DefaultAdapter.Description}{(_options.Mute ? ", muted" : "")}");
         base.Initialize();
     }
 
-    protected override void LoadContent()
-    {
-        _fonts = new FontBook();
-        _renderer = new FrameRenderer(GraphicsDevice, _fonts);
-        if (_session != null) _session.World.Ui.TextMeasurer = _renderer.TextMeasurer;
-    }
+    protected override void LoadContent() => _renderer = new FrameRenderer(GraphicsDevice, _fonts ?? throw new InvalidOperationException("The fonts load before the content."));
 
     protected override void Update(GameTime gameTime)
     {

@@ -74,8 +74,7 @@ public sealed class DemoSetup : IGameSetup
         canvas.AddComponent<DemoResolution>();
         var fade = Add(canvas, new DemoFade());
         var sound = Add(canvas, new AudioSource { Volume = 0.6f });
-        var music = Add(canvas, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f });
-        music.Play();
+        Add(canvas, new AudioSource { Clip = DemoSound.Hum(), Loop = true, Volume = 0.15f, PlayOnEnable = true });
 
         Label(world, canvas.Transform, "Title", new Vector2(40, 20), new Vector2(700, 72), "Scrollrunner", 56, Color.White);
         Label(world, canvas.Transform, "Hint", new Vector2(44, 92), new Vector2(900, 36), "Arrows walk, Space hops, F11 full screen, Q quits", 24, Color.FromBytes(24, 20, 37));

@@ -31,9 +31,6 @@ public sealed class FrameRenderer : IDisposable
 
     public GpuTextures Textures => _textures;
 
-    /// <summary>The real font's metrics, for the engine's text layout.</summary>
-    public Engine.UI.ITextMeasurer TextMeasurer => _ui.Measurer;
-
     /// <summary>
     /// Draws the world's current state and returns the number of GPU draw batches it took. A captured
     /// frame is also kept for <see cref="SaveCapture"/>.

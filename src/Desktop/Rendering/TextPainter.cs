@@ -24,8 +24,6 @@ public sealed class TextPainter
         _measurer = new FontTextMeasurer(fonts);
     }
 
-    public ITextMeasurer Measurer => _measurer;
-
     public void Draw(BatchScope scope, in UiDrawItem item)
     {
         var text = item.Text.Span;

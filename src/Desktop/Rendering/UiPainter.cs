@@ -23,9 +23,6 @@ public sealed class UiPainter : IDisposable
         _fans = new FanPainter(device);
     }
 
-    /// <summary>The real font's metrics, for the engine's text layout.</summary>
-    public ITextMeasurer Measurer => _text.Measurer;
-
     public void Draw(BatchScope scope, World world, int width, int height)
     {
         var ui = world.Ui;

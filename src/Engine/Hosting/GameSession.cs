@@ -20,7 +20,11 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsDataDirectory;
     private bool _finished;
 
-    public GameSession(HostOptions options, IGameSetup setup, IInputSource? devices, TextWriter? errorOut = null)
+    /// <param name="prepare">
+    /// The host's own services (its audio device, its font's metrics) go into the world here, before the
+    /// game registers anything and the first scene is built, so that scene already plays and lays out on them.
+    /// </param>
+    public GameSession(HostOptions options, IGameSetup setup, IInputSource? devices, TextWriter? errorOut = null, Action<World>? prepare = null)
     {
         Options = options;
         var replay = options.ReplayFile != null ? InputLog.Load(options.ReplayFile) : null;
@@ -59,6 +63,7 @@ public sealed class GameSession : IDisposable
 
         Requests = new HostRequests(World.Log);
         World.AddService(Requests);
+        prepare?.Invoke(World);
         setup.Register(World, options);
         if (Monkey != null) Monkey.Targets = setup.CreateMonkeyTargets(World) ?? new UiButtonTargets(World);
 

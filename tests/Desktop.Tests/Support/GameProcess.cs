@@ -22,10 +22,15 @@ public sealed partial class GameProcess : IDisposable
     }
 
     public string DataDirectory { get; }
+    public int ProcessId => _process.Id;
     public string LogFile => Path.Combine(DataDirectory, "scrollrunner.log");
 
     /// <param name="display">The X display for a window run; none for --headless and the like.</param>
-    public static GameProcess Start(string? display, string dataDirectory, params string[] args)
+    public static GameProcess Start(string? display, string dataDirectory, params string[] args) =>
+        StartWithAudioDriver(display, dataDirectory, "null", args);
+
+    /// <param name="audioDriver">OpenAL's driver list; a name no driver has leaves the game without a device.</param>
+    public static GameProcess StartWithAudioDriver(string? display, string dataDirectory, string audioDriver, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -39,7 +44,7 @@ public sealed partial class GameProcess : IDisposable
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["ALSOFT_DRIVERS"] = audioDriver;
         start.Environment.Remove("SDL_VIDEODRIVER");
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");

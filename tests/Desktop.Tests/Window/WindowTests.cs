@@ -31,13 +31,25 @@ public sealed class WindowTests
         WindowTestMarker.Ran(nameof(A_run_of_120_frames_saves_a_screenshot_of_the_drawn_scene));
     }
 
+    [WindowFact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        using var temp = new TempFolder();
+        using var game = GameProcess.StartWithAudioDriver(_display.Display, temp.File("data"), "no-such-driver", "--frames", "90");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(1, Count(game.Log, "audio: "));
+        Assert.Contains("audio: no audio device was found; the game runs silent", game.Log);
+        Assert.StartsWith("state: scene=Demo level=- frame=90 ", game.Line("state:"));
+        WindowTestMarker.Ran(nameof(Without_an_audio_device_the_game_runs_silent_and_says_so_once));
+    }
+
     [WindowFact(NeedsInput = true)]
     public void Keys_and_clicks_reach_the_engine_through_the_letterbox_at_every_window_size_and_in_full_screen()
     {
         using var temp = new TempFolder();
         using var game = GameProcess.Start(_display.Display, temp.File("data"), "--frames", "100000");
         var xdo = new Xdo(_display);
-        var window = xdo.FindWindow(DesktopGame.Title, Wait);
+        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
         game.WaitForLog("window: first frame drawn", Wait);
         xdo.Run("windowfocus", "--sync", window);
 
@@ -104,7 +116,7 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         using var game = GameProcess.Start(_display.Display, temp.File("data"));
         var xdo = new Xdo(_display);
-        var window = xdo.FindWindow(DesktopGame.Title, Wait);
+        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
         game.WaitForLog("window: first frame drawn", Wait);
         xdo.Run("windowfocus", "--sync", window);
         xdo.Key("a");

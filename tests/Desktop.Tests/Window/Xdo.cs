@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scrollrunner.Desktop.Tests.Support;
 
 namespace Scrollrunner.Desktop.Tests.Window;
 
@@ -22,15 +23,18 @@ public sealed class Xdo
         return output.Trim();
     }
 
-    /// <summary>The game's window, once it is mapped.</summary>
-    public string FindWindow(string title, TimeSpan timeout)
+    /// <summary>
+    /// The window of that process, once it is mapped. Searching by process keeps a test from grabbing
+    /// the window of an earlier test's game that is still closing.
+    /// </summary>
+    public string FindWindow(GameProcess game, string title, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
             try
             {
-                var id = Run("search", "--name", $"^{title}$").Split('\n')[0].Trim();
+                var id = Run("search", "--pid", game.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", $"^{title}$").Split('\n')[0].Trim();
                 if (id.Length > 0) return id;
             }
             catch (InvalidOperationException) { } // search exits 1 while there is no match yet
