@@ -40,6 +40,10 @@ public sealed class WindowTests
         Assert.Equal(1, Count(game.Log, "audio: "));
         Assert.Contains("audio: no audio device was found; the game runs silent", game.Log);
         Assert.StartsWith("state: scene=Demo level=- frame=90 ", game.Line("state:"));
+
+        using var muted = GameProcess.StartWithAudioDriver(_display.Display, temp.File("muted"), "no-such-driver", "--frames", "30", "--mute");
+        Assert.Equal(0, muted.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, Count(muted.Log, "audio: "));   // a muted run never opens the device
         WindowTestMarker.Ran(nameof(Without_an_audio_device_the_game_runs_silent_and_says_so_once));
     }
 
@@ -81,13 +85,17 @@ public sealed class WindowTests
         game.WaitForLog("demo: button 'Play sound' clicked (3)", Wait);
         xdo.Key("F11");
         game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 2);
+        xdo.Key("alt+Return");
+        game.WaitForLog("window: full screen", Wait, occurrence: 1);
+        xdo.Key("alt+Return");
+        game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 3);
 
         // The game asks for a size (and for full screen, which only the player may choose).
         xdo.Key("1");
         game.WaitForLog("window: back buffer 1024x576, viewport 1024x576 at 0,0", Wait);
         xdo.Key("2");
-        game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 3);
-        Assert.Equal(1, Count(game.Log, "window: full screen"));
+        game.WaitForLog("window: back buffer 1280x720, viewport 1280x720 at 0,0", Wait, occurrence: 4);
+        Assert.Equal(2, Count(game.Log, "window: full screen"));
 
         // Focus goes elsewhere for a second: an automated run does not pause.
         var root = xdo.Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0];
@@ -105,6 +113,7 @@ public sealed class WindowTests
         Assert.Equal(0, game.WaitForExit(Wait));
 
         Assert.DoesNotContain("input: key down F11", game.Log);
+        Assert.DoesNotContain("input: key down Enter", game.Log);
         Assert.Equal(4, Count(game.Log, "demo: button 'Play sound' clicked"));
         Assert.StartsWith("state: scene=Demo ", game.Line("state:"));
         WindowTestMarker.Ran(nameof(Keys_and_clicks_reach_the_engine_through_the_letterbox_at_every_window_size_and_in_full_screen));
@@ -160,9 +169,13 @@ public sealed class WindowTests
         using var headless = GameProcess.Start(null, temp.File("headless"), "--headless", "--replay", log);
         Assert.Equal(0, headless.WaitForExit(TimeSpan.FromSeconds(60)));
 
+        using var again = GameProcess.Start(null, temp.File("again"), "--headless", "--replay", log);
+        Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(60)));
+
         var state = window.Line("state:");
         Assert.StartsWith("state: scene=Demo level=- frame=150 ", state);
         Assert.Equal(headless.Line("state:"), state);
+        Assert.Equal(state, again.Line("state:"));
         Assert.Contains("demo: button 'Play sound' clicked (1)", window.Log);
         WindowTestMarker.Ran(nameof(An_input_log_replayed_in_the_window_ends_in_the_state_a_headless_replay_ends_in));
     }
