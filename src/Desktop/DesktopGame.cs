@@ -64,8 +64,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _input = new DesktopInput(Window);
     }
 
-    public GameSession Session => _session ?? throw new InvalidOperationException("The window has not started yet.");
-
     // The device exists by now; the base class then loads content, which needs the fonts.
     protected override void Initialize()
     {

@@ -23,12 +23,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public MonoGameAudioBackend(Log log) => _log = log;
 
-    /// <summary>False once the device failed to open; the run is silent from then on.</summary>
-    public bool HasDevice => !_deviceMissing;
-
-    /// <summary>Voices sounding on the device now.</summary>
-    public int DeviceVoiceCount => _voices.Count;
-
     public void BeginFrame(int frame, float deltaSeconds)
     {
         _silent.BeginFrame(frame, deltaSeconds);

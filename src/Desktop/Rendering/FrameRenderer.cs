@@ -29,8 +29,6 @@ public sealed class FrameRenderer : IDisposable
         _capture = new ScreenCapture(device);
     }
 
-    public GpuTextures Textures => _textures;
-
     /// <summary>
     /// Draws the world's current state and returns the number of GPU draw batches it took. A captured
     /// frame is also kept for <see cref="SaveCapture"/>.

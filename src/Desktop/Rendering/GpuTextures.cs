@@ -25,8 +25,6 @@ public sealed class GpuTextures : IDisposable
 
     public GpuTextures(GraphicsDevice device) => _device = device;
 
-    public int PageCount => _pages.Count;
-
     /// <summary>Where a texture lives on the GPU: the texture to bind and the pixel offset of its (0, 0).</summary>
     public readonly record struct Entry(Texture2D Texture, Point Offset, int Version, bool Wrap)
     {

@@ -27,11 +27,8 @@ public readonly record struct Letterbox(Rectangle Viewport)
         (windowX - Viewport.X) * ReferenceWidth / Viewport.Width,
         (windowY - Viewport.Y) * ReferenceHeight / Viewport.Height);
 
-    /// <summary>Reference pixels to window pixels (for tests and the monkey's clicks).</summary>
+    /// <summary>Reference pixels to window pixels.</summary>
     public Vector2 ToWindow(System.Numerics.Vector2 reference) => new(
         Viewport.X + reference.X * Viewport.Width / ReferenceWidth,
         Viewport.Y + reference.Y * Viewport.Height / ReferenceHeight);
-
-    /// <summary>Reference pixels to viewport pixels (the scale UI drawing uses).</summary>
-    public float Scale => Viewport.Height / (float)ReferenceHeight;
 }
