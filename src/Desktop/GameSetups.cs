@@ -5,28 +5,33 @@ using Scrollrunner.Engine.Hosting;
 namespace Scrollrunner.Desktop;
 
 /// <summary>
-/// Picks what fills the world: the game content's set-up (a public <see cref="IGameSetup"/> with a
-/// parameterless constructor in the content assembly) once it exists, else the host's own demo scene.
+/// Picks what fills the world: the game's set-up (a public <see cref="IGameSetup"/> with a parameterless
+/// constructor, looked for in the content assembly, then the game assembly) once it exists, else the
+/// host's own demo scene.
 /// </summary>
 public static class GameSetups
 {
-    public const string ContentAssembly = "Scrollrunner.Content";
+    public static readonly string[] Assemblies = ["Scrollrunner.Content", "Scrollrunner.Game"];
 
     public static IGameSetup Find()
     {
-        Assembly content;
-        try
+        foreach (var name in Assemblies)
         {
-            content = Assembly.Load(ContentAssembly);
+            Assembly assembly;
+            try
+            {
+                assembly = Assembly.Load(name);
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            var type = assembly.GetExportedTypes()
+                .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IGameSetup).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+                .OrderBy(t => t.FullName, StringComparer.Ordinal)
+                .FirstOrDefault();
+            if (type != null) return (IGameSetup)Activator.CreateInstance(type)!;
         }
-        catch (IOException)
-        {
-            return new DemoSetup();
-        }
-        var type = content.GetExportedTypes()
-            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IGameSetup).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal)
-            .FirstOrDefault();
-        return type != null ? (IGameSetup)Activator.CreateInstance(type)! : new DemoSetup();
+        return new DemoSetup();
     }
 }
