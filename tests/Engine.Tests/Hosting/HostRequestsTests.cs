@@ -48,8 +48,6 @@ public class HostRequestsTests
     [Theory]
     [InlineData("https://example.org/page?a=1&b=2", true)]
     [InlineData("http://example.org", true)]
-    [InlineData("", false)]
-    [InlineData("   ", false)]
     [InlineData("example.org", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
@@ -66,6 +64,21 @@ public class HostRequestsTests
         Assert.Equal(opened, r.OpenLink(link));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         Assert.Equal(opened ? 0 : 1, log.CountLevel(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_empty_link_does_nothing_at_all(string? link)
+    {
+        var log = new Log();
+        var opener = new FakeOpener();
+        var r = new HostRequests(log);
+        r.SetLinkOpener(opener);
+        Assert.False(r.OpenLink(link));
+        Assert.Empty(opener.Opened);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
