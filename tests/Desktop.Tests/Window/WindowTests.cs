@@ -53,8 +53,9 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         using var game = GameProcess.Start(_display.Display, temp.File("data"), "--frames", "100000");
         var xdo = new Xdo(_display);
-        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
+        // SDL may replace its first window while it sets the context up: look for it once drawing runs.
         game.WaitForLog("window: first frame drawn", Wait);
+        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
         xdo.Run("windowfocus", "--sync", window);
 
         xdo.Key("a");
@@ -125,8 +126,9 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         using var game = GameProcess.Start(_display.Display, temp.File("data"));
         var xdo = new Xdo(_display);
-        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
+        // SDL may replace its first window while it sets the context up: look for it once drawing runs.
         game.WaitForLog("window: first frame drawn", Wait);
+        var window = xdo.FindWindow(game, DesktopGame.Title, Wait);
         xdo.Run("windowfocus", "--sync", window);
         xdo.Key("a");
         game.WaitForLog("input: key down A", Wait);
