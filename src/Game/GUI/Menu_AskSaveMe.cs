@@ -15,7 +15,8 @@ namespace Scrollrunner.Game.GUI;
 /// Mended against a literal reading: nothing is spent or continued unless the offer is still pending
 /// (the level may have ended meanwhile); while a rewarded video is showing the countdown stands still,
 /// so it cannot run out under the video, and a second request is ignored; a completed video still pays
-/// its life whatever happened meanwhile.
+/// its life whatever happened meanwhile; an offer whose level ended some other way closes itself and
+/// lets time run again.
 /// </remarks>
 public sealed class Menu_AskSaveMe : Behaviour
 {
@@ -76,6 +77,14 @@ public sealed class Menu_AskSaveMe : Behaviour
     protected override void OnUpdate()
     {
         if (!_counting || _videoShowing) return;
+        if (!OfferPending(out _))
+        {
+            // the level ended some other way: let the game run again and get out of the way
+            _counting = false;
+            Time.TimeScale = 1f;
+            GameObject.SetActive(false);
+            return;
+        }
         timerCountDown -= timeStep;
         ShowTimer();
         if (timerCountDown > StepSlack) return;
