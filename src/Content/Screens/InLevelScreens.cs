@@ -202,7 +202,7 @@ public static class InLevelScreens
         var panel = over.AddComponent<Menu_Gameover>();
         var board = ScreenParts.Board(world, "Board", over.Transform, Centre, Vector2.Zero, new Vector2(580f, 360f)).Transform;
         ScreenParts.Title(world, "Title", board, 26f, 540f, "GAME OVER", 64f, ScreenParts.Danger);
-        panel.attemptTxt = UiKit.Label(world, "Attempt", board, Top, new Vector2(0f, 132f), new Vector2(540f, 48f), "Attempt: 0", 34f, color: ScreenParts.Soft);
+        panel.attemptTxt = UiKit.Label(world, "Attempt", board, Top, new Vector2(0f, 132f), new Vector2(540f, 48f), "", 34f, color: ScreenParts.Soft);
         var tryAgain = ScreenParts.Button(world, "TryAgain", board, new Vector2(-130f, 234f), new Vector2(240f, 72f), "TRY AGAIN", panel.TryAgain, 32f);
         ScreenParts.Button(world, "Home", board, new Vector2(130f, 234f), new Vector2(240f, 72f), "HOME", menu.HomeScene, 32f);
         ScreenParts.Modal(over, tryAgain);
@@ -215,7 +215,7 @@ public static class InLevelScreens
         var panel = finish.AddComponent<Menu_Gamefinish>();
         var board = ScreenParts.Board(world, "Board", finish.Transform, Centre, Vector2.Zero, new Vector2(660f, 470f)).Transform;
         ScreenParts.Title(world, "Title", board, 22f, 620f, "LEVEL COMPLETE", 58f, ScreenParts.Gold);
-        panel.attemptTxt = UiKit.Label(world, "Attempt", board, Top, new Vector2(0f, 104f), new Vector2(600f, 44f), "Attempt: 0", 32f, color: ScreenParts.Soft);
+        panel.attemptTxt = UiKit.Label(world, "Attempt", board, Top, new Vector2(0f, 104f), new Vector2(600f, 44f), "", 32f, color: ScreenParts.Soft);
 
         var holder = UiKit.Rect(world, "ScrollHolder", board, Top, new Vector2(0f, 160f), new Vector2(360f, 112f));
         panel.ScrollHolder = holder.GameObject;

@@ -27,7 +27,16 @@ public sealed class Menu_Gamefinish : Behaviour
     public AudioClip? soundScroll3;
     public Text? attemptTxt;
 
-    protected override void OnCreate() => SetShown(Buttons, false);
+    // Everything the start routine reveals starts hidden, so the frame the panel opens on shows none of it.
+    protected override void OnCreate()
+    {
+        SetShown(Buttons, false);
+        SetShown(ScrollHolder, false);
+        SetShown(BossHolder, false);
+        SetShown(scroll1, false);
+        SetShown(scroll2, false);
+        SetShown(scroll3, false);
+    }
 
     protected override void OnStart() => StartRoutine(StartCo());
 
