@@ -89,12 +89,13 @@ public static class InLevelScreens
         var gui = hud.AddComponent<Menu_GUI>();
         ScreenParts.Modal(hud, null, menu.Pause);
 
-        var stock = ScreenParts.Board(world, "Stock", hud.Transform, Vector2.Zero, new Vector2(14f, 12f), new Vector2(404f, 56f)).Transform;
-        gui.coinText = Counter(world, stock, "Coins", 8f, art.Coin);
-        gui.bulletText = Counter(world, stock, "Darts", 146f, art.Dart);
-        gui.liveTxt = Counter(world, stock, "Lives", 284f, art.Heart);
+        // room for six-digit coins, "10/10" darts and three-digit lives
+        var stock = ScreenParts.Board(world, "Stock", hud.Transform, Vector2.Zero, new Vector2(14f, 12f), new Vector2(462f, 56f)).Transform;
+        gui.coinText = Counter(world, stock, "Coins", 8f, 124f, art.Coin);
+        gui.bulletText = Counter(world, stock, "Darts", 186f, 104f, art.Dart);
+        gui.liveTxt = Counter(world, stock, "Lives", 344f, 64f, art.Heart);
 
-        gui.scoreText = UiKit.Label(world, "Score", hud.Transform, Top, new Vector2(0f, 10f), new Vector2(360f, 66f), "0000000", 50f, color: ScreenParts.Gold);
+        gui.scoreText = UiKit.Label(world, "Score", hud.Transform, Top, new Vector2(0f, 10f), new Vector2(300f, 66f), "0000000", 50f, color: ScreenParts.Gold);
         gui.scoreText.Outline = true;
         gui.scoreText.OutlineWidth = 3f;
 
@@ -112,9 +113,9 @@ public static class InLevelScreens
     }
 
     /// <summary>A number with its icon to the left; the icon is the label's child, so hiding the number hides both.</summary>
-    private static Text Counter(World world, Transform board, string name, float x, Sprite icon)
+    private static Text Counter(World world, Transform board, string name, float x, float width, Sprite icon)
     {
-        var label = UiKit.Label(world, name, board, new Vector2(0f, 0.5f), new Vector2(x + 48f, 0f), new Vector2(84f, 50f), "0", 32f, HorizontalAlignment.Left);
+        var label = UiKit.Label(world, name, board, new Vector2(0f, 0.5f), new Vector2(x + 46f, 0f), new Vector2(width, 50f), "0", 30f, HorizontalAlignment.Left);
         label.Outline = true;
         label.OutlineWidth = 2f;
         ScreenParts.Icon(world, "Icon", label.Transform, new Vector2(0f, 0.5f), new Vector2(-46f, 0f), 40f, icon);
