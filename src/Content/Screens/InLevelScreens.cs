@@ -154,9 +154,9 @@ public static class InLevelScreens
         var resume = ScreenParts.Button(world, "Resume", board, new Vector2(0f, 122f), new Vector2(320f, 66f), "RESUME", menu.Pause, 32f);
         ScreenParts.Button(world, "Restart", board, new Vector2(0f, 204f), new Vector2(320f, 66f), "RESTART", menu.RestartGame, 32f);
         ScreenParts.Button(world, "Home", board, new Vector2(0f, 286f), new Vector2(320f, 66f), "HOME", menu.HomeScene, 32f);
-        ScreenParts.IconButton(world, "Sound", board, Top, new Vector2(-120f, 388f), 80f, art.SoundOn, menu.TurnSound, out var sound);
-        ScreenParts.IconButton(world, "Music", board, Top, new Vector2(-20f, 388f), 80f, art.MusicOn, menu.TurnMusic, out var music);
-        ScreenParts.Button(world, "Rate", board, new Vector2(110f, 388f), new Vector2(140f, 80f), "RATE", menu.OpenStoreLink, 30f);
+        ScreenParts.IconButton(world, "Sound", board, Top, new Vector2(-130f, 388f), 80f, art.SoundOn, menu.TurnSound, out var sound);
+        ScreenParts.IconButton(world, "Music", board, Top, new Vector2(-30f, 388f), 80f, art.MusicOn, menu.TurnMusic, out var music);
+        ScreenParts.Button(world, "Rate", board, new Vector2(100f, 388f), new Vector2(140f, 80f), "RATE", menu.OpenStoreLink, 30f);
         menu.soundImage = sound;
         menu.musicImage = music;
         ScreenParts.Modal(pause, resume, menu.Pause);

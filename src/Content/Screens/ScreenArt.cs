@@ -40,20 +40,21 @@ public sealed class ScreenArt
         "....kkkk....",
     };
 
+    // a throwing dart on the diagonal, blade up-right, red tassel at the grip
     private static readonly string[] DartRows =
     {
-        ".....kk.....",
-        ".....kgk....",
-        ".....kggk...",
-        "kkk..kgwgk..",
-        "kgggkkgggk..",
-        ".kgwgddggkkk",
-        "kkkggddgwgk.",
-        "..kgggkkgggk",
-        "..kgwgk..kkk",
-        "...kggk.....",
-        "....kgk.....",
-        ".....kk.....",
+        "........kkkk",
+        ".......kwwgk",
+        "......kwggk.",
+        ".....kggdk..",
+        "....kggdk...",
+        "...kggdk....",
+        "..kdgdk.....",
+        ".krrdk......",
+        "krrrk.......",
+        "krrk........",
+        ".kk.........",
+        "............",
     };
 
     private static readonly string[] HeartRows =

@@ -20,6 +20,8 @@ public static class ScreenParts
     public static readonly Color Danger = new(1f, 0.38f, 0.36f);
     public static readonly Color Soft = new(0.80f, 0.83f, 0.92f);
 
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
     /// <summary>A full-screen panel root, optionally hidden until the menus show it.</summary>
     public static GameObject Screen(World world, string name, Transform parent, bool shown, Color? backdrop = null)
     {
@@ -51,6 +53,7 @@ public static class ScreenParts
     /// <summary>A captioned button centred at <paramref name="position"/> from the board's top centre.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = 28f)
     {
+        Ledge(world, parent, Top, position, size);
         var button = UiKit.Button(world, name, parent, new Vector2(0.5f, 0f), position, size, caption, onClick, fontSize);
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         return button;
@@ -59,6 +62,7 @@ public static class ScreenParts
     /// <summary>A square button showing an icon; the icon's image is returned so its sprite can be swapped.</summary>
     public static Button IconButton(World world, string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Action onClick, out Image iconImage)
     {
+        Ledge(world, parent, anchor, position, new Vector2(size, size));
         var rect = UiKit.Rect(world, name, parent, anchor, position, new Vector2(size, size));
         rect.GameObject.AddComponent(new Image { Color = UiKit.ButtonColor });
         var button = rect.GameObject.AddComponent<Button>();
@@ -66,6 +70,13 @@ public static class ScreenParts
         var iconRect = UiKit.Rect(world, "Icon", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.72f, size * 0.72f));
         iconImage = iconRect.GameObject.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
         return button;
+    }
+
+    /// <summary>The dark ledge under a button that makes it read as a raised block; it never takes a pointer.</summary>
+    private static void Ledge(World world, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var ledge = UiKit.Panel(world, "Ledge", parent, anchor, position + new Vector2(0f, 5f), size, RimShadow);
+        ledge.RaycastTarget = false;
     }
 
     /// <summary>An icon image at a point of its parent.</summary>
