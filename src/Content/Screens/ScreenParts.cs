@@ -20,6 +20,9 @@ public static class ScreenParts
     public static readonly Color Danger = new(1f, 0.38f, 0.36f);
     public static readonly Color Soft = new(0.80f, 0.83f, 0.92f);
 
+    /// <summary>A button that cannot be used goes a solid grey, so nothing behind it shows through.</summary>
+    public static readonly ColorBlock ButtonColors = ColorBlock.Default with { Disabled = new Color(0.55f, 0.55f, 0.6f) };
+
     private static readonly Vector2 Top = new(0.5f, 0f);
 
     /// <summary>A full-screen panel root, optionally hidden until the menus show it.</summary>
@@ -56,6 +59,7 @@ public static class ScreenParts
         Ledge(world, parent, Top, position, size);
         var button = UiKit.Button(world, name, parent, new Vector2(0.5f, 0f), position, size, caption, onClick, fontSize);
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        button.Colors = ButtonColors;
         return button;
     }
 
@@ -65,7 +69,7 @@ public static class ScreenParts
         Ledge(world, parent, anchor, position, new Vector2(size, size));
         var rect = UiKit.Rect(world, name, parent, anchor, position, new Vector2(size, size));
         rect.GameObject.AddComponent(new Image { Color = UiKit.ButtonColor });
-        var button = rect.GameObject.AddComponent<Button>();
+        var button = rect.GameObject.AddComponent(new Button { Colors = ButtonColors });
         button.Click.Add(onClick);
         var iconRect = UiKit.Rect(world, "Icon", rect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.72f, size * 0.72f));
         iconImage = iconRect.GameObject.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
