@@ -22,8 +22,7 @@ namespace Scrollrunner.Game.GUI;
 /// (Escape is both the pause key and the panel's back key); a level is left once, so a second press of
 /// Next neither skips a level nor unlocks two, and a second Home costs no second life; the delayed
 /// save-me panel opens only while its offer is still pending; the finish music follows the music
-/// switch and is heard even though the finish muted the level music; Next is hidden when there is no
-/// next level map.
+/// switch and is heard even though the finish muted the level music.
 /// </remarks>
 [ExecutionOrder(-40)]
 public sealed class MenuManager : Behaviour

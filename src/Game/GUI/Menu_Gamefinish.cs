@@ -13,6 +13,10 @@ namespace Scrollrunner.Game.GUI;
 /// by one (or the boss banner in a boss level), then its buttons. The panel is authored hidden, so all
 /// of this runs when it is first shown.
 /// </summary>
+/// <remarks>
+/// Beyond a literal reading: what the routine reveals is hidden from creation, so the opening frame
+/// does not flash all three scrolls; Next is hidden when the next numbered level map does not exist.
+/// </remarks>
 public sealed class Menu_Gamefinish : Behaviour
 {
     public GameObject? Buttons;
