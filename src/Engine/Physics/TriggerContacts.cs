@@ -7,8 +7,8 @@ namespace Scrollrunner.Engine.Physics;
 /// <summary>
 /// Trigger contacts, found afresh at every fixed step from exact overlaps. A pair of colliders is in
 /// contact when they overlap (touching counts), at least one is a trigger, at least one of the two
-/// objects has a live rigid body (any type), they are on different objects, and the layer matrix lets
-/// their layers meet. A pair gets Enter on the step it starts, Stay on every later step, and Exit on
+/// objects has a live rigid body (any type), neither object is the other or one of its ancestors (a
+/// hero does not touch its own magnet area), and the layer matrix lets their layers meet. A pair gets Enter on the step it starts, Stay on every later step, and Exit on
 /// the first step it no longer qualifies, including because one side was switched off, deactivated,
 /// destroyed or moved to a layer the matrix keeps apart. Exits are delivered before the step's other
 /// contacts. Two body-less colliders never meet, so level geometry does not set off zones at load.
@@ -77,11 +77,10 @@ internal sealed class TriggerContacts
         var other = _tree[proxyId];
         var a = _probe.Owner;
         var b = other.Owner;
-        if (a == b || a.GameObject == b.GameObject) return true;
-        if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (a == b || !a.IsTrigger && !b.IsTrigger) return true;
         // When both have bodies the pair is looked at from the older collider's side only.
         if (b.Sequence < a.Sequence && HasLiveBody(b)) return true;
-        if (!_matrix.Collides(a.GameObject.Layer, b.GameObject.Layer)) return true;
+        if (!_matrix.Collides(a.GameObject.Layer, b.GameObject.Layer) || SameHierarchy(a.Transform, b.Transform)) return true;
 
         var key = PairKey.Of(a, b);
         if (_pairs.TryGetValue(key, out var seen) && seen.Stamp == _stamp) return true;
@@ -99,4 +98,13 @@ internal sealed class TriggerContacts
     }
 
     private static bool HasLiveBody(Collider c) => c.Body is { IsLive: true };
+
+    private static bool SameHierarchy(Transform a, Transform b)
+    {
+        for (var t = a; t != null; t = t.Parent)
+            if (t == b) return true;
+        for (var t = b.Parent; t != null; t = t.Parent)
+            if (t == a) return true;
+        return false;
+    }
 }
