@@ -34,7 +34,7 @@ public sealed class Physics2D : IFrameService
     public const float UnlimitedRayLength = 100_000f;
 
     private readonly World _world;
-    private readonly ShapeTree _tree = new();
+    private readonly ShapeGrid _grid = new();
     private readonly List<Collider> _colliders = new();
     private readonly TriggerContacts _triggers;
     private readonly RayQuery _rays;
@@ -50,10 +50,10 @@ public sealed class Physics2D : IFrameService
     {
         _world = world;
         Simulation = new BodySimulation(this);
-        _triggers = new TriggerContacts(_tree, LayerCollisions);
-        _rays = new RayQuery(_tree);
-        _overlaps = new OverlapQuery(_tree);
-        _casts = new CastQuery(_tree);
+        _triggers = new TriggerContacts(_grid, LayerCollisions);
+        _rays = new RayQuery(_grid);
+        _overlaps = new OverlapQuery(_grid);
+        _casts = new CastQuery(_grid);
         _delivery = new ContactDelivery(world);
     }
 
@@ -243,14 +243,14 @@ public sealed class Physics2D : IFrameService
         c.RebuildShapes();
         c.WorldVersion = int.MinValue;
         c.UpdateWorldPieces();
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Add(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
         Simulation.AddFixtures(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Remove(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
         Simulation.RemoveFixtures(c);
         var last = _colliders[^1];
         _colliders[c.RegistryIndex] = last;
@@ -265,16 +265,16 @@ public sealed class Physics2D : IFrameService
     {
         if (c.ShapeDirty)
         {
-            for (var i = 0; i < c.Pieces.Count; i++) _tree.Remove(c.Pieces[i]);
+            for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
             Simulation.RemoveFixtures(c);
             c.RebuildShapes();
             c.UpdateWorldPieces();
-            for (var i = 0; i < c.Pieces.Count; i++) _tree.Add(c.Pieces[i]);
+            for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
             Simulation.AddFixtures(c);
             return;
         }
         if (!c.UpdateWorldPieces()) return;
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Move(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Move(c.Pieces[i]);
     }
 
     /// <summary>Re-homes the colliders of an object after its rigid body arrived or left.</summary>
