@@ -40,6 +40,9 @@ public abstract class Collider : Component
     /// <summary>Transform version the world pieces were last made from.</summary>
     internal int WorldVersion = int.MinValue;
 
+    /// <summary>The object's transform, held while registered so the per-query change scan is one load away.</summary>
+    internal Transform? TrackedTransform;
+
     /// <summary>The rigid body on the same object, found when the collider goes live or a body arrives.</summary>
     internal RigidBody? Body;
 
