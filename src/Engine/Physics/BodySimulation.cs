@@ -227,9 +227,15 @@ internal sealed class BodySimulation
                 _scratch.SetTransformed(c.Shapes[i], frame);
                 Rewrite(c, c.Pieces[i], body);
             }
-            if (!owns) c.Body?.RefreshMass();
+            if (!owns)
+            {
+                c.Body?.RefreshMass();
+                body.Awake = true;
+            }
         }
-        if (owns || reshaped) body.SetTransform(origin.ToAether(), angle);
+        if (!owns && !reshaped) return;
+        body.SetTransform(origin.ToAether(), angle);
+        if (owns) _physics.Waker.WakeAround(body, c.Bounds);
     }
 
     private static void WriteBack(RigidBody rb)

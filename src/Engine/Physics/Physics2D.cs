@@ -66,6 +66,7 @@ public sealed class Physics2D : IFrameService
         _overlaps = new OverlapQuery(_grid);
         _casts = new CastQuery(_grid);
         _delivery = new ContactDelivery(world);
+        Waker = new SleepWaker(_grid);
     }
 
     /// <summary>World gravity in units per second squared; each body scales it by its gravity scale.</summary>
@@ -84,6 +85,7 @@ public sealed class Physics2D : IFrameService
     public int ColliderCount => _colliders.Count;
 
     internal BodySimulation Simulation { get; }
+    internal SleepWaker Waker { get; }
 
     // ---------------------------------------------------------------- rays and lines
 
@@ -252,7 +254,7 @@ public sealed class Physics2D : IFrameService
         _colliders.Add(c);
         c.TrackedTransform = c.Transform;
         c.Body = c.GameObject.GetComponent<RigidBody>();
-        c.RebuildShapes();
+        if (c.ShapeDirty && c.RefillShapes()) c.ResetPieces();
         c.WorldVersion = int.MinValue;
         c.UpdateWorldPieces();
         for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
@@ -276,11 +278,12 @@ public sealed class Physics2D : IFrameService
     /// <summary>Brings one collider's world pieces and broadphase entries up to date with its transform and shape.</summary>
     internal void SyncCollider(Collider c)
     {
-        if (c.ShapeDirty)
+        if (c.ShapeDirty && c.RefillShapes())
         {
+            // A new layout needs new pieces; a resize keeps them and the simulation rewrites its fixtures in place.
             for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
             Simulation.RemoveFixtures(c);
-            c.RebuildShapes();
+            c.ResetPieces();
             c.UpdateWorldPieces();
             for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
             Simulation.AddFixtures(c);
