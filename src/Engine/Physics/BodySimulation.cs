@@ -38,8 +38,6 @@ internal sealed class BodySimulation
         _world.ContactManager.PreSolve = PreSolve;
     }
 
-    public int BodyCount => _bodies.Count;
-
     // ---------------------------------------------------------------- bodies
 
     public void AddBody(RigidBody rb)

@@ -188,7 +188,7 @@ public abstract class Collider : Component
     internal void ResetPieces()
     {
         Pieces.Clear();
-        for (var i = 0; i < Shapes.Count; i++) Pieces.Add(new ColliderPiece(this, i));
+        for (var i = 0; i < Shapes.Count; i++) Pieces.Add(new ColliderPiece(this));
     }
 
     /// <summary>Rewrites the world pieces if the transform moved; true when they changed.</summary>
