@@ -10,8 +10,8 @@ using Scrollrunner.Game.Shared;
 namespace Scrollrunner.Bench.Projectiles;
 
 /// <summary>
-/// One frame of a busy fight: a dart and an enemy bullet thrown every frame from the pool, about 150
-/// shots in flight, half of them ending on targets or a wall (with their pooled sparks) and the rest
+/// One frame of a busy fight: a dart and an enemy bullet thrown every frame from the pool, about 100
+/// shots in flight, many ending on targets or a wall (with their pooled sparks) and the rest
 /// timing out. Goal: 0 bytes allocated per frame once warm.
 /// <c>dotnet run -c Release --project bench -- --filter '*ShotFlightBenchmark*' --job short</c>
 /// </summary>
