@@ -1,0 +1,18 @@
+using Scrollrunner.Engine.Core;
+using Scrollrunner.Game.Systems;
+
+namespace Scrollrunner.Game.Placeholders;
+
+/// <summary>Placeholder for the ads orchestrator until the advertising issue builds it: it shows nothing.</summary>
+public class AdsManager : Behaviour
+{
+    public enum AD_TYPE { Dead, Finish }
+
+    public static AdsManager? Instance;
+
+    static AdsManager() => StaticState.Register(() => Instance = null);
+
+    protected override void OnCreate() => Instance = this;
+
+    public virtual void ShowNormalAd(GameManager.GameState state) { }
+}
