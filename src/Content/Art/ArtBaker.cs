@@ -3,46 +3,77 @@ using Scrollrunner.Engine.Rendering;
 namespace Scrollrunner.Content.Art;
 
 /// <summary>
-/// Turns parsed pixel art into textures and sprites. An entry's frames sit side by side in one texture;
-/// a second texture of the same layout holds the white silhouettes used for hit flashes.
+/// Bakes parsed pixel art into atlas pages: every frame of every entry and, beside it on the same page,
+/// its white silhouette for hit flashes (so a flash never switches texture). Frames are named "name"
+/// for stills and "name/0", "name/1", ... for animations.
 /// </summary>
 public static class ArtBaker
 {
     public const float PixelsPerUnit = 16f;
+    public const int PageSize = 1024;
 
-    /// <summary>The frames of the entry as sprites named "name" (stills) or "name/0", "name/1", ...</summary>
-    public static Sprite[] Bake(ArtEntry entry)
+    /// <summary>The baked frames of each entry, in entry order, and the pages they live on.</summary>
+    public static (Sprite[][] Frames, Texture[] Pages) Bake(IReadOnlyList<ArtEntry> entries, string atlasName, int pageSize = PageSize)
     {
-        var count = entry.Frames.Count;
-        var texWidth = entry.Width * count;
-        var pixels = new uint[texWidth * entry.Height];
-        var white = new uint[pixels.Length];
-        for (var f = 0; f < count; f++)
+        var sizes = new List<(int, int)>();
+        foreach (var e in entries)
+            for (var f = 0; f < e.Frames.Count * 2; f++) sizes.Add((e.Width, e.Height));
+        var placements = AtlasPacker.Pack(sizes, pageSize, out var pageCount);
+
+        var pixels = new uint[pageCount][];
+        for (var p = 0; p < pageCount; p++) pixels[p] = new uint[pageSize * pageSize];
+        var slot = 0;
+        var white = new uint[0];
+        foreach (var e in entries)
         {
-            var frame = entry.Frames[f];
-            for (var y = 0; y < entry.Height; y++)
+            if (white.Length < e.Width * e.Height) white = new uint[e.Width * e.Height];
+            foreach (var frame in e.Frames)
             {
-                Array.Copy(frame, y * entry.Width, pixels, y * texWidth + f * entry.Width, entry.Width);
+                for (var i = 0; i < frame.Length; i++)
+                {
+                    var alpha = frame[i] & 0xFF000000u;
+                    white[i] = alpha == 0 ? 0u : alpha | 0x00FFFFFFu;
+                }
+                Blit(pixels, pageSize, placements[slot++], frame, e.Width, e.Height);
+                Blit(pixels, pageSize, placements[slot++], white, e.Width, e.Height);
             }
         }
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var alpha = pixels[i] & 0xFF000000u;
-            white[i] = alpha == 0 ? 0u : alpha | 0x00FFFFFFu;
-        }
 
-        var texture = new Texture(entry.Name, texWidth, entry.Height, pixels);
-        var silhouette = new Texture(entry.Name + "#white", texWidth, entry.Height, white);
-        var sprites = new Sprite[count];
-        for (var f = 0; f < count; f++)
+        var pages = new Texture[pageCount];
+        for (var p = 0; p < pageCount; p++) pages[p] = new Texture($"{atlasName}#{p}", pageSize, pageSize, pixels[p]);
+
+        var result = new Sprite[entries.Count][];
+        slot = 0;
+        for (var n = 0; n < entries.Count; n++)
         {
-            var region = new RectInt(f * entry.Width, 0, entry.Width, entry.Height);
-            var name = entry.IsAnimation ? $"{entry.Name}/{f}" : entry.Name;
-            sprites[f] = new Sprite(name, texture, region, entry.Pivot, PixelsPerUnit)
+            var e = entries[n];
+            var sprites = new Sprite[e.Frames.Count];
+            for (var f = 0; f < sprites.Length; f++)
             {
-                WhiteSilhouette = new Sprite(name + "#white", silhouette, region, entry.Pivot, PixelsPerUnit),
-            };
+                var name = e.IsAnimation ? $"{e.Name}/{f}" : e.Name;
+                var at = placements[slot++];
+                var whiteAt = placements[slot++];
+                sprites[f] = new Sprite(name, pages[at.Page], new RectInt(at.X, at.Y, e.Width, e.Height), e.Pivot, PixelsPerUnit)
+                {
+                    WhiteSilhouette = new Sprite(name + "#white", pages[whiteAt.Page], new RectInt(whiteAt.X, whiteAt.Y, e.Width, e.Height), e.Pivot, PixelsPerUnit),
+                };
+            }
+            result[n] = sprites;
         }
-        return sprites;
+        return (result, pages);
+    }
+
+    /// <summary>Copies a frame to its place and repeats its edge pixels into the gutter around it.</summary>
+    private static void Blit(uint[][] pages, int pageSize, AtlasPacker.Placement at, uint[] frame, int w, int h)
+    {
+        var page = pages[at.Page];
+        var g = AtlasPacker.Gutter;
+        for (var y = -g; y < h + g; y++)
+        {
+            var sy = Math.Clamp(y, 0, h - 1);
+            var row = (at.Y + y) * pageSize + at.X;
+            for (var x = -g; x < w + g; x++)
+                page[row + x] = frame[sy * w + Math.Clamp(x, 0, w - 1)];
+        }
     }
 }

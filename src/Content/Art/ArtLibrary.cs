@@ -1,11 +1,13 @@
 using System.Reflection;
+using Scrollrunner.Content.Art.Generated;
 using Scrollrunner.Engine.Rendering;
 
 namespace Scrollrunner.Content.Art;
 
 /// <summary>
-/// Every sprite and animation strip of the game, baked from the pixel-art sheets embedded in this
-/// assembly (src/Content/Art/Sheets/*.txt, one shared palette in palette.txt).
+/// Every sprite and animation strip of the game: entries parsed from the pixel-art sheets embedded in
+/// this assembly (src/Content/Art/Sheets/*.txt, one shared palette in palette.txt) and entries drawn by
+/// code (terrain, panels), all baked into one atlas at start-up by <see cref="Bake"/>.
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -14,13 +16,20 @@ public sealed class ArtLibrary
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteStrip> _strips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
     private readonly List<ArtEntry> _entries = new();
+    private Texture[] _pages = Array.Empty<Texture>();
 
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
     public IReadOnlyDictionary<string, SpriteStrip> Strips => _strips;
 
-    /// <summary>The parsed entries in sheet order (the contact sheet draws them in this order).</summary>
+    /// <summary>The entries in the order they were added (the contact sheet draws them in this order).</summary>
     public IReadOnlyList<ArtEntry> Entries => _entries;
+
+    /// <summary>The atlas pages, once baked.</summary>
+    public IReadOnlyList<Texture> Pages => _pages;
+
+    public bool IsBaked { get; private set; }
 
     public Sprite Sprite(string name) =>
         _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No sprite named \"{name}\".");
@@ -30,12 +39,9 @@ public sealed class ArtLibrary
 
     public void Add(ArtEntry entry)
     {
-        if (_sprites.ContainsKey(entry.Name) || _strips.ContainsKey(entry.Name))
-            throw new ArgumentException($"Art \"{entry.Name}\" is defined twice.", nameof(entry));
-        var frames = ArtBaker.Bake(entry);
+        if (IsBaked) throw new InvalidOperationException("The art is already baked.");
+        if (!_names.Add(entry.Name)) throw new ArgumentException($"Art \"{entry.Name}\" is defined twice.", nameof(entry));
         _entries.Add(entry);
-        if (entry.IsAnimation) _strips.Add(entry.Name, new SpriteStrip(entry.Name, frames, entry.FrameRate, entry.Loop));
-        else _sprites.Add(entry.Name, frames[0]);
     }
 
     public void AddSheet(string text, Palette palette, string source)
@@ -43,10 +49,25 @@ public sealed class ArtLibrary
         foreach (var entry in PixelArtParser.Parse(text, palette, source)) Add(entry);
     }
 
+    /// <summary>Packs every entry into the atlas and makes the sprites; nothing can be added after.</summary>
+    public void Bake(string atlasName = "art")
+    {
+        if (IsBaked) return;
+        var (frames, pages) = ArtBaker.Bake(_entries, atlasName);
+        _pages = pages;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.IsAnimation) _strips.Add(e.Name, new SpriteStrip(e.Name, frames[i], e.FrameRate, e.Loop));
+            else _sprites.Add(e.Name, frames[i][0]);
+        }
+        IsBaked = true;
+    }
+
     /// <summary>The shared palette of the embedded sheets.</summary>
     public static Palette LoadPalette() => Palette.Parse(ReadResource(ResourcePrefix + PaletteFile), PaletteFile);
 
-    /// <summary>Bakes every embedded sheet, in file-name order.</summary>
+    /// <summary>Every embedded sheet (in file-name order), then the art drawn by code, baked.</summary>
     public static ArtLibrary LoadEmbedded()
     {
         var palette = LoadPalette();
@@ -57,6 +78,9 @@ public sealed class ArtLibrary
             .OrderBy(n => n, StringComparer.Ordinal);
         foreach (var name in names)
             library.AddSheet(ReadResource(name), palette, name[ResourcePrefix.Length..]);
+        TerrainArt.AddTo(library, palette);
+        PanelArt.AddTo(library, palette);
+        library.Bake();
         return library;
     }
 
