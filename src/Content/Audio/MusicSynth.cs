@@ -55,7 +55,8 @@ public static class MusicSynth
                     if (open is { } done) events.Add(done);
                     open = null;
                     if (token == ".") continue;
-                    var seed = (uint)(t * 100003 + step * 7919 + 17);
+                    // Seeded by track and place in the bar, so a repeated bar sounds the same each time.
+                    var seed = (uint)(t * 100003 + s * 7919 + 17);
                     if (track.Kit != null)
                     {
                         if (!track.Kit.TryGetValue(token, out var hit))

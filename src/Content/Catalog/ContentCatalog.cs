@@ -4,6 +4,7 @@ using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Diagnostics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Resources;
 using Scrollrunner.Game.Systems;
@@ -42,7 +43,10 @@ public sealed class ContentCatalog : IContentResolver
     public IReadOnlyDictionary<string, AnimatorGraph> Graphs => _graphs;
 
     /// <summary>Content errors met so far (a map that would not load); the host shows them instead of the level.</summary>
-    public IReadOnlyList<string> Problems => _problems;
+    public IReadOnlyList<string> Problems
+    {
+        get { lock (_problems) return _problems.ToList(); }
+    }
 
     /// <summary>Bakes the art and makes the sounds; the looping themes are made when first asked for.</summary>
     public static ContentCatalog Load() => new(ArtLibrary.LoadEmbedded(), new SoundLibrary());
@@ -69,11 +73,37 @@ public sealed class ContentCatalog : IContentResolver
     /// <summary>Reads and checks an embedded map (cached); throws <see cref="MapLoadException"/> when it is broken.</summary>
     public LevelMap LoadMap(string mapFile)
     {
-        if (_maps.TryGetValue(mapFile, out var known)) return known;
-        var text = ReadEmbedded(MapPrefix + mapFile) ?? throw new MapLoadException(mapFile, null, "no such map");
-        var map = _mapLoader.Load(text, mapFile, name => ReadEmbedded(MapPrefix + name));
-        _maps[mapFile] = map;
-        return map;
+        lock (_maps)
+        {
+            if (_maps.TryGetValue(mapFile, out var known)) return known;
+            var text = ReadEmbedded(MapPrefix + mapFile) ?? throw new MapLoadException(mapFile, null, "no such map");
+            var map = _mapLoader.Load(text, mapFile, name => ReadEmbedded(MapPrefix + name));
+            _maps[mapFile] = map;
+            return map;
+        }
+    }
+
+    /// <summary>
+    /// An embedded map, or none when it is broken: the error is logged and kept in <see cref="Problems"/>,
+    /// so a bad map leaves the level scene without a level instead of stopping the game.
+    /// </summary>
+    public LevelMap? TryLoadMap(string mapFile, Log log) => Try(() => LoadMap(mapFile), log);
+
+    /// <summary>As <see cref="TryLoadMap(string, Log)"/>, for a map given as text.</summary>
+    public LevelMap? TryLoadMap(string json, string file, Func<string, string?> readFile, Log log) => Try(() => LoadMap(json, file, readFile), log);
+
+    private LevelMap? Try(Func<LevelMap> load, Log log)
+    {
+        try
+        {
+            return load();
+        }
+        catch (MapLoadException e)
+        {
+            lock (_problems) if (!_problems.Contains(e.Message)) _problems.Add(e.Message);
+            log.Error(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Reads and checks a map from any text (a file being edited); throws <see cref="MapLoadException"/> when it is broken.</summary>
@@ -91,16 +121,7 @@ public sealed class ContentCatalog : IContentResolver
         {
             var path = PathOf(file);
             if (path == null) continue;
-            resources.RegisterFactory(path, () =>
-            {
-                try { return LoadMap(file).Template; }
-                catch (MapLoadException e)
-                {
-                    if (!_problems.Contains(e.Message)) _problems.Add(e.Message);
-                    world.Log.Error(e.Message);
-                    return null;
-                }
-            });
+            resources.RegisterFactory(path, () => TryLoadMap(file, world.Log)?.Template);
         }
         foreach (var t in Templates.All) resources.Register(t.Name, t.Template);
         foreach (var g in _graphs.Values) resources.Register(g.Name, g);

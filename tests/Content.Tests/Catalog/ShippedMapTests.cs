@@ -1,0 +1,77 @@
+using System.Numerics;
+using Scrollrunner.Content.Catalog;
+using Scrollrunner.Engine.Content;
+using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Rendering;
+using Scrollrunner.Engine.Testing;
+using Scrollrunner.Game.Systems;
+
+namespace Scrollrunner.Content.Tests.Catalog;
+
+public sealed class ShippedMapTests
+{
+    public static TheoryData<string> MapFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in ContentCatalog.MapFiles) data.Add(f);
+        return data;
+    }
+
+    [Fact]
+    public void The_test_map_and_level_1_ship()
+    {
+        Assert.Contains(ContentCatalog.TestMapFile, ContentCatalog.MapFiles);
+        Assert.Contains("Level Map 1.tmj", ContentCatalog.MapFiles);
+    }
+
+    [Theory]
+    [MemberData(nameof(MapFiles))]
+    public void Every_shipped_map_loads_names_only_known_templates_and_fields_and_builds(string file)
+    {
+        var content = SharedContent.Catalog;
+        var map = content.LoadMap(file);
+        foreach (var name in map.TemplatesUsed) Assert.NotNull(content.Templates.Find(name));
+        foreach (var field in map.FieldsOverridden)
+            Assert.Contains(content.Templates.All, t => t.Fields.Contains(field));
+        Assert.Equal(GameTemplates.LevelMap, map.Document.ClassName);
+
+        using var h = new Harness();
+        ContentLayers.Define(h.World);
+        var level = h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
+        Assert.True(level.ActiveInHierarchy);
+        Assert.NotNull(level.GetComponent<LevelMapType>());
+        var hero = Assert.Single(level.GetComponentsInChildren<Scrollrunner.Game.Placeholders.Player>());
+        Assert.Equal("Player", hero.GameObject.Tag);
+        var ground = level.Transform.Find("Ground")!.GameObject;
+        Assert.True(ground.GetComponent<Tilemap>()!.TileCount > 0);
+        Assert.NotEmpty(ground.GetComponent<TileCollisionShapes>()!.Boxes);
+        Assert.Equal(h.World.Layers.IndexOf("Ground"), ground.Layer);
+        h.Step(3);
+    }
+
+    [Fact]
+    public void The_level_builder_finds_level_maps_at_their_numbered_paths()
+    {
+        using var h = new Harness();
+        ContentLayers.Define(h.World);
+        SharedContent.Catalog.Register(h.World);
+        Assert.NotNull(h.World.Resources.Load<Template>(LevelManager.LevelMapPath(1)));
+        Assert.NotNull(h.World.Resources.Load<Template>(ContentCatalog.TestMapPath));
+        Assert.Null(h.World.Resources.Load<Template>(LevelManager.LevelMapPath(99)));
+    }
+
+    [Fact]
+    public void A_broken_map_is_logged_and_listed_and_loads_as_nothing()
+    {
+        using var h = new Harness();
+        var content = SharedContent.Catalog;
+        var json = File.ReadAllText(Path.Combine(SharedContent.MapsFolder, ContentCatalog.TestMapFile)).Replace("\"class\": \"Hero1\"", "\"class\": \"Hero9\"");
+
+        var map = content.TryLoadMap(json, "Broken.tmj", name => File.ReadAllText(Path.Combine(SharedContent.MapsFolder, name)), h.Log);
+
+        Assert.Null(map);
+        var error = Assert.Single(h.Log.Entries, e => e.Level == Scrollrunner.Engine.Diagnostics.LogLevel.Error).Text;
+        Assert.StartsWith("Broken.tmj: object 1: unknown template \"Hero9\" (did you mean \"Hero1\"?)", error);
+        Assert.Contains(error, content.Problems);
+    }
+}
