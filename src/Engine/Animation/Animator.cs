@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Rendering;
 
@@ -56,12 +57,14 @@ public sealed class Animator : Component
     private ISpriteDisplay? _display;
     private HashSet<string>? _warned;
     private bool _created;
+    private Vector2 _appliedOffset;
 
     public AnimatorGraph? Graph
     {
         get => _graph;
         set
         {
+            if (value == null && _created) MoveOffsetTo(Vector2.Zero);
             _graph = value;
             _compiled = value?.Compiled;
             var n = _compiled?.Parameters.Length ?? 0;
@@ -313,6 +316,7 @@ public sealed class Animator : Component
         var length = (double)state.Length;
         var local = length <= 0 ? 0 : state.Loop ? _time % length : Math.Min(_time, length);
 
+        if (_display is Component { IsDestroyed: true }) _display = null;
         _display ??= GameObject.GetComponent<ISpriteDisplay>();
         var clip = state.Clip;
         if (clip != null && _display != null)
@@ -327,11 +331,25 @@ public sealed class Animator : Component
             _shownVersion = _stateVersion;
         }
 
+        var offset = Vector2.Zero;
         var tracks = state.Tracks;
-        for (var i = 0; i < tracks.Length; i++) Apply(tracks[i].Property, tracks[i].Evaluate((float)local));
+        for (var i = 0; i < tracks.Length; i++) Apply(tracks[i].Property, tracks[i].Evaluate((float)local), ref offset);
+        MoveOffsetTo(offset);
     }
 
-    private void Apply(TrackProperty property, float value)
+    /// <summary>
+    /// Replaces the offset the tracks added to the local position, so the game may move the object too
+    /// and a state without offset tracks puts it back where the game left it.
+    /// </summary>
+    private void MoveOffsetTo(Vector2 offset)
+    {
+        if (offset == _appliedOffset) return;
+        var delta = offset - _appliedOffset;
+        Transform.LocalPosition += new Vector3(delta, 0f);
+        _appliedOffset = offset;
+    }
+
+    private void Apply(TrackProperty property, float value, ref Vector2 offset)
     {
         var t = Transform;
         switch (property)
@@ -341,8 +359,8 @@ public sealed class Animator : Component
                 break;
             case TrackProperty.ScaleX: t.LocalScale = t.LocalScale with { X = value }; break;
             case TrackProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = value }; break;
-            case TrackProperty.LocalPositionX: t.LocalPosition = t.LocalPosition with { X = value }; break;
-            case TrackProperty.LocalPositionY: t.LocalPosition = t.LocalPosition with { Y = value }; break;
+            case TrackProperty.OffsetX: offset.X = value; break;
+            case TrackProperty.OffsetY: offset.Y = value; break;
         }
     }
 

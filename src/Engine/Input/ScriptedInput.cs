@@ -13,8 +13,13 @@ namespace Scrollrunner.Engine.Input;
 /// 50 pointer-down 0 640 360
 /// 52 pointer-up 0 640 360
 /// 53 pointer-move 0 10.5 20
+/// 60 pointer-down 3 900 600
+/// 70 pad-down A
+/// 72 pad-up A
 /// </code>
-/// Frames count from 1 (the first frame stepped). Numbers use the invariant culture.
+/// Pointer 0 is the mouse; any other id is a touch, and several touches may be down at once. Pad
+/// lines name a <see cref="GamepadButton"/>, read by the game as its bound key. Frames count from 1
+/// (the first frame stepped). Numbers use the invariant culture.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -24,6 +29,25 @@ public sealed class ScriptedInput : IInputSource
     public void KeyDown(int frame, Key key) => Add(frame, $"down {key}", f => f.Down.Add(key));
 
     public void KeyUp(int frame, Key key) => Add(frame, $"up {key}", f => f.Up.Add(key));
+
+    public void PadDown(int frame, GamepadButton button) => Add(frame, $"pad-down {button}", f => f.PadDown.Add(button));
+
+    public void PadUp(int frame, GamepadButton button) => Add(frame, $"pad-up {button}", f => f.PadUp.Add(button));
+
+    /// <summary>Holds a pad control from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
+    public void PadHold(int frame, GamepadButton button, int frames)
+    {
+        PadDown(frame, button);
+        PadUp(frame + Math.Max(1, frames), button);
+    }
+
+    /// <summary>A touch (pointer <paramref name="id"/>, not 0) held from one frame to another at one point.</summary>
+    public void Touch(int frame, int id, Vector2 position, int frames)
+    {
+        if (id == 0) throw new ArgumentOutOfRangeException(nameof(id), "Pointer 0 is the mouse; touches use other ids.");
+        Pointer(frame, PointerAction.Down, position, id);
+        Pointer(frame + Math.Max(1, frames), PointerAction.Up, position, id);
+    }
 
     public void Pointer(int frame, PointerAction action, Vector2 position, int id = 0)
     {
@@ -77,6 +101,8 @@ public sealed class ScriptedInput : IInputSource
             {
                 case "down": script.KeyDown(frame, ParseKey(parts[2], number)); break;
                 case "up": script.KeyUp(frame, ParseKey(parts[2], number)); break;
+                case "pad-down": script.PadDown(frame, ParseButton(parts[2], number)); break;
+                case "pad-up": script.PadUp(frame, ParseButton(parts[2], number)); break;
                 case "pointer-down" or "pointer-up" or "pointer-move" when parts.Length == 5:
                     var id = int.Parse(parts[2], CultureInfo.InvariantCulture);
                     var pos = new Vector2(float.Parse(parts[3], CultureInfo.InvariantCulture), float.Parse(parts[4], CultureInfo.InvariantCulture));
@@ -88,6 +114,11 @@ public sealed class ScriptedInput : IInputSource
         }
         return script;
     }
+
+    private static GamepadButton ParseButton(string name, int line) =>
+        Enum.TryParse<GamepadButton>(name, ignoreCase: false, out var button) && Enum.IsDefined(button)
+            ? button
+            : throw new FormatException($"input line {line}: unknown pad button '{name}'");
 
     private static Key ParseKey(string name, int line) =>
         Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key != Key.None

@@ -118,6 +118,19 @@ public sealed class Camera : Component
             cam.Z + viewport.Z);
     }
 
+    /// <summary>A screen point (pixels, y down) as a viewport point (0..1, y up); z is kept.</summary>
+    public Vector3 ScreenToViewport(Vector3 screen)
+    {
+        var r = World.Rendering;
+        return new Vector3(screen.X / r.ScreenWidth, 1f - screen.Y / r.ScreenHeight, screen.Z);
+    }
+
+    public Vector3 ViewportToScreen(Vector3 viewport)
+    {
+        var r = World.Rendering;
+        return new Vector3(viewport.X * r.ScreenWidth, (1f - viewport.Y) * r.ScreenHeight, viewport.Z);
+    }
+
     protected internal override void OnEnable() => World.Rendering.Register(this);
 
     protected internal override void OnDisable() => World.Rendering.Unregister(this);

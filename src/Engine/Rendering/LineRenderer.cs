@@ -5,7 +5,9 @@ namespace Scrollrunner.Engine.Rendering;
 /// <summary>
 /// A polyline of constant width. Points are world positions unless <see cref="UseWorldSpace"/> is off,
 /// when they are local to the object and <see cref="GetWorldPoint"/> applies its pose. With fewer than
-/// two points nothing is drawn. A <see cref="Sprite"/>, when set, is tiled along the line.
+/// two points nothing is drawn. A <see cref="Sprite"/>, when set, is tiled along the line. The line
+/// sorts by the mean z of its points in the world (lines are pulled toward the viewer by their points'
+/// z, not by their object's).
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -81,6 +83,21 @@ public sealed class LineRenderer : Renderer
         item.Wrap = Sprite?.Texture.Wrap ?? false;
         item.SortingLayer = SortingLayerIndex;
         item.SortingOrder = SortingOrder;
-        item.Depth = Transform.Position.Z;
+        item.Depth = MeanWorldDepth();
+    }
+
+    private float MeanWorldDepth()
+    {
+        var sum = 0f;
+        if (UseWorldSpace)
+        {
+            for (var i = 0; i < _count; i++) sum += _points[i].Z;
+        }
+        else
+        {
+            var world = Transform.LocalToWorld;
+            for (var i = 0; i < _count; i++) sum += Vector3.Transform(_points[i], world).Z;
+        }
+        return sum / _count;
     }
 }

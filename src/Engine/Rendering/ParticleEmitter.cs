@@ -11,7 +11,9 @@ namespace Scrollrunner.Engine.Rendering;
 /// and its particles live out their lifetimes. Particles sit in a fixed pool of
 /// <see cref="MaxParticles"/> (emission beyond it is dropped), so a running effect allocates nothing.
 /// Directions are degrees in the emitter's own space (90 = up), turned and mirrored by its pose.
-/// Activating the object plays it when <see cref="PlayOnEnable"/>; deactivating clears it.
+/// Activating the object plays it when <see cref="PlayOnEnable"/>; deactivating clears it. A cycle's
+/// burst leaves on the first simulated frame after it starts, not inside <see cref="Play"/>: a pooled
+/// effect is handed out active and placed afterwards, and must burst where it was put.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -19,8 +21,12 @@ public sealed class ParticleEmitter : Renderer
     private int _count;
     private float _cycleTime;
     private float _emitDebt;
+    private bool _burstPending;
 
     public const int DefaultMaxParticles = 200;
+
+    private const float MinimumCycle = 0.01f;
+    private const float CycleTolerance = 1e-4f;
 
     public Sprite? Sprite { get; set; }
     public bool PlayOnEnable { get; set; } = true;
@@ -74,19 +80,20 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    /// <summary>Starts a cycle now, with its burst.</summary>
+    /// <summary>Starts a cycle now; its burst leaves on the next simulated frame.</summary>
     public void Play()
     {
         IsEmitting = true;
         _cycleTime = 0f;
         _emitDebt = 0f;
-        Emit(BurstCount);
+        _burstPending = true;
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
         IsEmitting = false;
+        _burstPending = false;
         if (clear) Clear();
     }
 
@@ -146,10 +153,17 @@ public sealed class ParticleEmitter : Renderer
         }
 
         if (!IsEmitting) return;
+        if (_burstPending)
+        {
+            _burstPending = false;
+            Emit(BurstCount);
+        }
+        // A cycle shorter than a frame would burst many times a frame; a cycle of 0 never ends.
+        var duration = Duration > 0f ? MathF.Max(Duration, MinimumCycle) : 0f;
         var remaining = dt;
         while (IsEmitting && remaining > 0f)
         {
-            var untilCycleEnd = Duration > 0f ? Duration - _cycleTime : remaining;
+            var untilCycleEnd = duration > 0f ? duration - _cycleTime : remaining;
             var step = MathF.Min(remaining, untilCycleEnd);
             _emitDebt += RateOverTime * step;
             var whole = (int)_emitDebt;
@@ -157,7 +171,9 @@ public sealed class ParticleEmitter : Renderer
             Emit(whole);
             _cycleTime += step;
             remaining -= step;
-            if (Duration > 0f && _cycleTime >= Duration)
+            // Frame times summed in floats fall a hair short of a whole cycle; that still ends it, so a
+            // one-second effect stops after 60 frames, not 61.
+            if (duration > 0f && _cycleTime >= duration - CycleTolerance)
             {
                 if (!Looping) { IsEmitting = false; break; }
                 _cycleTime = 0f;
@@ -176,8 +192,7 @@ public sealed class ParticleEmitter : Renderer
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        IsEmitting = false;
-        Clear();
+        Stop(clear: true);
     }
 
     protected internal override void OnUpdate() =>

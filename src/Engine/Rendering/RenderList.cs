@@ -55,25 +55,24 @@ public sealed class RenderList
             ref readonly var item = ref _staging[i];
             keys[i] = new SortKey(item.SortingLayer, item.SortingOrder, item.Depth, item.Renderer.Sequence, i);
         }
-        keys.Sort(default(SortKeyComparer));
+        // The keys compare themselves: a comparer object would be boxed and wrapped in a delegate per sort.
+        keys.Sort();
         for (var i = 0; i < _count; i++) _sorted[i] = _staging[keys[i].Index];
         // Slots past the end would otherwise keep destroyed displays reachable.
         if (_sortedCount > _count) Array.Clear(_sorted, _count, _sortedCount - _count);
         _sortedCount = _count;
     }
 
-    private readonly record struct SortKey(int Layer, int Order, float Depth, long Sequence, int Index);
-
-    private readonly struct SortKeyComparer : IComparer<SortKey>
+    private readonly record struct SortKey(int Layer, int Order, float Depth, long Sequence, int Index) : IComparable<SortKey>
     {
-        public int Compare(SortKey a, SortKey b)
+        public int CompareTo(SortKey other)
         {
-            if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
+            if (Layer != other.Layer) return Layer < other.Layer ? -1 : 1;
+            if (Order != other.Order) return Order < other.Order ? -1 : 1;
             // Farther (higher z) first, so nearer displays are drawn over it.
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
-            if (a.Sequence != b.Sequence) return a.Sequence < b.Sequence ? -1 : 1;
-            return a.Index.CompareTo(b.Index);
+            if (Depth != other.Depth) return Depth > other.Depth ? -1 : 1;
+            if (Sequence != other.Sequence) return Sequence < other.Sequence ? -1 : 1;
+            return Index.CompareTo(other.Index);
         }
     }
 }

@@ -52,12 +52,17 @@ public sealed class RenderWorld : IFrameService
         }
     }
 
-    /// <summary>The host reports the letterboxed viewport's size after a resize.</summary>
-    public void SetScreenSize(int width, int height)
+    /// <summary>
+    /// The host reports the letterboxed viewport's size after a resize. A minimised window reports no
+    /// size; that is ignored (false), so the camera's half width and the conversions stay finite with the
+    /// last real size.
+    /// </summary>
+    public bool SetScreenSize(int width, int height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The screen needs a positive size.");
+        if (width <= 0 || height <= 0) return false;
         ScreenWidth = width;
         ScreenHeight = height;
+        return true;
     }
 
     /// <summary>Collects and sorts the items of every live display, and the main camera's view.</summary>

@@ -5,9 +5,12 @@ namespace Scrollrunner.Engine.Rendering;
 /// <summary>
 /// Shows a sprite at its object's pose. <see cref="Color"/> (the display's tint) and
 /// <see cref="MaterialColor"/> (the material's colour, faded separately) multiply; both keep values
-/// outside 0..1 as given and the host clamps when drawing. <see cref="Flash"/> draws the sprite's white
-/// silhouette in place of the sprite. <see cref="ScrollOffset"/> shifts a wrapping texture by a fraction
-/// of the region (water, parallax).
+/// outside 0..1 as given and the host clamps when drawing. <see cref="Flash"/> is the white-flash
+/// material: it draws the sprite's white silhouette in place of the sprite, tinted like the sprite.
+/// There are no shaders, so the silhouette must be baked when the art loads
+/// (<see cref="Sprite.BakeWhiteSilhouette"/>); a sprite without one keeps drawing as itself.
+/// <see cref="ScrollOffset"/> is the material's texture offset: it shifts a wrapping texture by a
+/// fraction of the region (water, parallax), and the host wraps it.
 /// </summary>
 public sealed class SpriteRenderer : Renderer, ISpriteDisplay
 {

@@ -34,4 +34,19 @@ public sealed class Texture
     public Color GetPixel(int x, int y) => Color.FromPacked(Pixels[y * Width + x]);
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// The same pixels in plain white with their alpha kept: the flash art of every sprite cut from this
+    /// texture, at the same regions. Made once when the art is loaded, never while a level runs.
+    /// </summary>
+    public Texture CreateWhiteSilhouette(string? name = null)
+    {
+        var white = new uint[Pixels.Length];
+        for (var i = 0; i < white.Length; i++)
+        {
+            var alpha = Pixels[i] & 0xFF000000u;
+            white[i] = alpha == 0 ? 0u : alpha | 0x00FFFFFFu;
+        }
+        return new Texture(name ?? Name + "#white", Width, Height, white) { Wrap = Wrap };
+    }
 }

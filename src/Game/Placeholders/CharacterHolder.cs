@@ -12,4 +12,7 @@ public class CharacterHolder : Behaviour
     public Template? CharacterPicked;
 
     protected override void OnCreate() => Instance = this;
+
+    /// <summary>Re-reads the chosen character from the saved progress; the placeholder keeps its one template.</summary>
+    public void GetPickedCharacter() { }
 }

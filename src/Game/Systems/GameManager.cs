@@ -38,6 +38,9 @@ public sealed class GameManager : Behaviour
     public int continueCoinCost = 100;
     public Template? FloatingText;
     public bool hideGUI;
+
+    /// <summary>Whether the developer keys (Left Ctrl + …) act; off in the shipped game so a stray chord erases nothing.</summary>
+    public bool developerKeys;
     public Vector2 currentCheckpoint;
 
     public int Point;
@@ -98,7 +101,10 @@ public sealed class GameManager : Behaviour
         SoundManager.PlaySfx(_soundManager?.beginSoundInMainMenu);
     }
 
-    protected override void OnUpdate() => DeveloperKeys();
+    protected override void OnUpdate()
+    {
+        if (developerKeys) DeveloperKeys();
+    }
 
     public void StartGame()
     {

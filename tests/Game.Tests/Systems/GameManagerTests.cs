@@ -49,7 +49,7 @@ public class GameManagerTests
             menu = w.CreateObject("menu").AddComponent<MenuManager>();
             menu.GUI = w.CreateObject("hud");
             probe = w.CreateObject("probe").AddComponent<ListenerProbe>();
-            manager = w.CreateObject("game").AddComponent<GameManager>();
+            manager = w.CreateObject("game").AddComponent(new GameManager { developerKeys = true });
             configure?.Invoke(manager);
         });
         g.Harness.LoadScene("Playing");

@@ -1,0 +1,3 @@
+namespace Scrollrunner.Engine.UI;
+
+public enum HorizontalAlignment { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Scrollrunner.Engine.UI;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
