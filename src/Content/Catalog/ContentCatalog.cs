@@ -32,8 +32,8 @@ public sealed class ContentCatalog : IContentResolver
     {
         Art = art;
         Sounds = sounds;
-        Templates = GameTemplates.Create();
         foreach (var g in AnimationGraphs.Create(art)) _graphs.Add(g.Name, g);
+        Templates = GameTemplates.Create(this);
         _mapLoader = new LevelMapLoader(Templates, this);
     }
 

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
@@ -17,8 +20,9 @@ public static class GameTemplates
     public const string LevelMap = "LevelMap";
 
     public const string Hero = "Hero1";
+    public const string FinishFlag = "GameFinishFlag";
 
-    public static TemplateCatalog Create()
+    public static TemplateCatalog Create(ContentCatalog content)
     {
         var catalog = new TemplateCatalog();
         catalog.Add(new TemplateDefinition(LevelMap, w =>
@@ -37,6 +41,11 @@ public static class GameTemplates
             hero.Tag = "Player";
             var layer = w.Layers.IndexOf("Player");
             if (layer >= 0) hero.Layer = layer;
+            // Until the hero's own issue gives it a body, the placeholder carries the box and the kinematic
+            // body that trigger contacts (finish flag, zones) need.
+            hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.4f);
+            hero.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 0.7f);
+            hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
             hero.AddComponent<Player>();
             return hero;
         }, typeof(Player))
@@ -47,11 +56,30 @@ public static class GameTemplates
         catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>
         {
             var zone = w.CreateObject("ChangeGameMusic");
+            zone.Layer = Math.Max(0, w.Layers.IndexOf("Item"));
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
             zone.AddComponent<ChangeGameMusic>();
             return zone;
         }, typeof(ChangeGameMusic))
         {
             Description = "A zone (rectangle) that changes the level music the first time the hero enters it.",
+        });
+
+        catalog.Add(new TemplateDefinition(FinishFlag, w =>
+        {
+            var flag = w.CreateObject(FinishFlag);
+            flag.Layer = Math.Max(0, w.Layers.IndexOf("Item"));
+            var box = flag.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(1f, 2f);
+            box.Offset = new Vector2(0f, 1f);
+            flag.AddComponent<SpriteRenderer>().Sprite = content.Art.Strip("object/finish_flag").Frames[0];
+            flag.AddComponent<Animator>().Graph = content.Graphs["object/finish_flag"];
+            flag.AddComponent<GameFinishFlag>().sound = content.Sounds.Find("sfx/finish");
+            return flag;
+        }, typeof(GameFinishFlag))
+        {
+            Description = "The level's end: placed as a point on the ground; the hero touching it wins the level.",
         });
 
         catalog.Add(new TemplateDefinition("Sound3DObject", w =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 
 namespace Scrollrunner.Engine.Content;
@@ -79,19 +80,29 @@ internal sealed class LevelMapBuilder
             if (cell != null) tilemap.SetTile(x, y, cell.Sprite);
         }
         if (plan.Tag != null) layerObject.Tag = plan.Tag;
-        if (plan.SolidBoxes.Length > 0 || plan.SolidPolygons.Length > 0)
+        if (plan.HasSolid)
         {
             layerObject.Layer = PhysicsLayer(world, plan.PhysicsLayer, plan.PhysicsLayerGiven, $"tile layer \"{plan.Name}\"");
-            layerObject.AddComponent<TileCollisionShapes>().Set(plan.SolidBoxes, plan.SolidPolygons);
+            var collider = layerObject.AddComponent<TilemapCollider>();
+            collider.Resize(plan.Width, plan.Height);
+            collider.Offset = plan.Offset;
+            for (var y = 0; y < plan.Height; y++)
+            for (var x = 0; x < plan.Width; x++)
+                if (plan.Cells[y * plan.Width + x] is { Collision: TileCollisionKind.Solid } cell) collider.SetTile(x, y, cell.Shape);
         }
         if (plan.OneWayBoxes.Length > 0)
         {
+            // Planks stop bodies only from above; the collision controller tells them by the tag.
             var through = world.CreateObject(plan.Name + " (one-way)", layerObject.Transform);
             through.Tag = LevelMapLoader.ThroughTag;
             through.Layer = PhysicsLayer(world, plan.OneWayLayer, plan.OneWayLayerGiven, $"tile layer \"{plan.Name}\"");
-            var shapes = through.AddComponent<TileCollisionShapes>();
-            shapes.OneWay = true;
-            shapes.Set(plan.OneWayBoxes, Array.Empty<Vector2[]>());
+            foreach (var run in plan.OneWayBoxes)
+            {
+                var box = through.AddComponent<BoxCollider>();
+                box.Size = run.Size;
+                box.Offset = run.Centre;
+                box.OneWay = true;
+            }
         }
     }
 
@@ -146,7 +157,30 @@ internal sealed class LevelMapBuilder
         shape.FlipX = plan.FlipX;
         shape.FlipY = plan.FlipY;
         shape.ObjectId = o.Id;
+        SizeCollider(obj, plan);
         return (obj, shape);
+    }
+
+    /// <summary>The object's drawn shape becomes the size of the template's collider of the same kind.</summary>
+    private static void SizeCollider(GameObject obj, ObjectPlan plan)
+    {
+        switch (plan.Source.Shape)
+        {
+            case MapShapeKind.Rectangle:
+                if (obj.GetComponent<BoxCollider>() is { } box) { box.Size = plan.Size; box.Offset = Vector2.Zero; }
+                else if (obj.GetComponent<PolygonCollider>() is { } outline) { outline.Points = plan.Points; outline.Offset = Vector2.Zero; }
+                break;
+            case MapShapeKind.Ellipse:
+                if (obj.GetComponent<CircleCollider>() is { } circle) { circle.Radius = (plan.Size.X + plan.Size.Y) / 4f; circle.Offset = Vector2.Zero; }
+                else if (obj.GetComponent<BoxCollider>() is { } ellipseBox) { ellipseBox.Size = plan.Size; ellipseBox.Offset = Vector2.Zero; }
+                break;
+            case MapShapeKind.Polygon:
+                if (obj.GetComponent<PolygonCollider>() is { } polygon) { polygon.Points = plan.Points; polygon.Offset = Vector2.Zero; }
+                break;
+            case MapShapeKind.Polyline:
+                if (obj.GetComponent<EdgeCollider>() is { } edge) { edge.Points = plan.Points; edge.Offset = Vector2.Zero; }
+                break;
+        }
     }
 
     private void Apply(World world, GameObject obj, List<PropertyBinding> bindings, Dictionary<int, GameObject> built, int? id)

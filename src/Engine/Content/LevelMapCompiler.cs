@@ -78,11 +78,9 @@ internal sealed class LevelMapCompiler
             cells[(layer.Height - 1 - row) * layer.Width + x] = TileFor(gid, where);
         }
 
-        var boxes = new List<TileBox>();
-        var polygons = new List<Vector2[]>();
         var oneWay = new List<TileBox>();
         var origin = new Vector2(layer.OffsetX / _doc.TileWidth, -layer.OffsetY / _doc.TileHeight);
-        if (collision) TileCollisionMerger.Merge(cells, layer.Width, layer.Height, origin, boxes, polygons, oneWay);
+        if (collision) OneWayRuns.Merge(cells, layer.Width, layer.Height, origin, oneWay);
 
         return new TileLayerPlan
         {
@@ -91,8 +89,7 @@ internal sealed class LevelMapCompiler
             Width = layer.Width,
             Height = layer.Height,
             Cells = cells,
-            SolidBoxes = boxes.ToArray(),
-            SolidPolygons = polygons.ToArray(),
+            HasSolid = collision && cells.Any(c => c is { Collision: TileCollisionKind.Solid }),
             OneWayBoxes = oneWay.ToArray(),
             PhysicsLayer = LayerString(layer, "layer") ?? LevelMapLoader.DefaultGroundLayer,
             PhysicsLayerGiven = layer.FindProperty("layer") != null,
@@ -116,17 +113,31 @@ internal sealed class LevelMapCompiler
         var sprite = _resolver.Resolve(typeof(Sprite), tile.Sprite) as Sprite
             ?? throw new MapLoadException(File, null, $"{where}: tile {local} of tileset \"{tileset.Name}\" names the unknown sprite \"{tile.Sprite}\"");
         var flags = TileFlip.FlagsOf(gid);
-        var shapes = new Vector2[tile.Shapes.Count][];
-        var full = tile.Shapes.Count == 0;
-        for (var i = 0; i < shapes.Length; i++)
+        var name = $"tile {local} of tileset \"{tileset.Name}\"";
+        if (tile.Shapes.Count > 1)
+            throw new MapLoadException(File, null, $"{where}: {name} has {tile.Shapes.Count} collision shapes; a tile takes one convex outline");
+        var outline = Array.Empty<Vector2>();
+        if (tile.Shapes.Count == 1 && !tile.Shapes[0].IsFullCell)
         {
-            shapes[i] = TileFlip.Apply(tile.Shapes[i].Points, flags);
-            if (tile.Shapes[i].IsFullCell) full = true;
+            outline = TileFlip.Apply(tile.Shapes[0].Points, flags);
+            if (outline.Length > 8 || !IsConvex(outline))
+                throw new MapLoadException(File, null, $"{where}: the collision outline of {name} must be convex with at most 8 points");
         }
-        if (full) shapes = Array.Empty<Vector2[]>();
-        var compiled = new CompiledTile(_flips.Sprite(sprite, flags), tile.Collision, shapes, full);
+        var compiled = new CompiledTile(_flips.Sprite(sprite, flags), tile.Collision, outline);
         _tiles[gid] = compiled;
         return compiled;
+    }
+
+    private static bool IsConvex(Vector2[] points)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            var c = points[(i + 2) % points.Length];
+            if ((b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X) < -1e-6f) return false;
+        }
+        return true;
     }
 
     private ObjectLayerPlan CompileObjectLayer(MapObjectLayer layer)

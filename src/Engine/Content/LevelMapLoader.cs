@@ -13,9 +13,11 @@ namespace Scrollrunner.Engine.Content;
 /// Units: one tile is one world unit; the map's bottom-left corner is the root's origin and y goes up.
 /// Rectangles, ellipses and tile objects put their object at the centre of their box; points at the
 /// point; polygons and polylines at their first anchor, with their vertices kept in <see cref="MapShape"/>.
-/// A tile object's flips become a negative scale. Tile layers become one <see cref="Tilemap"/> each, with
-/// their collision merged into <see cref="TileCollisionShapes"/>; one-way tiles go to a child object
-/// tagged "Through".
+/// A tile object's flips become a negative scale. Rectangles, ellipses, polygons and polylines size the
+/// root's first box, circle, polygon or edge collider (zones, death pits, paths); points and tile objects
+/// leave the template's colliders as they are. Tile layers become one <see cref="Tilemap"/> each, with a
+/// <see cref="Physics.TilemapCollider"/> for their solid tiles; one-way tiles go to a child object tagged
+/// "Through" with one one-way box per run of planks.
 /// </remarks>
 public sealed class LevelMapLoader
 {

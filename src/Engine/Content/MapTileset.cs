@@ -29,7 +29,7 @@ public sealed class MapTileset
 /// <summary>One tile of a tileset. Shapes are in cell units (0..1), y up from the cell's bottom-left corner.</summary>
 public sealed class MapTile
 {
-    public MapTile(int id, string? sprite, TileCollisionKind collision, IReadOnlyList<TileShape> shapes, IReadOnlyList<MapProperty> properties)
+    public MapTile(int id, string? sprite, TileCollisionKind collision, IReadOnlyList<TileOutline> shapes, IReadOnlyList<MapProperty> properties)
     {
         Id = id;
         Sprite = sprite;
@@ -43,13 +43,13 @@ public sealed class MapTile
     public TileCollisionKind Collision { get; }
 
     /// <summary>Empty means the whole cell.</summary>
-    public IReadOnlyList<TileShape> Shapes { get; }
+    public IReadOnlyList<TileOutline> Shapes { get; }
 
     public IReadOnlyList<MapProperty> Properties { get; }
 }
 
 /// <summary>A convex collision outline in cell units, counter-clockwise, y up.</summary>
-public sealed record TileShape(IReadOnlyList<Vector2> Points)
+public sealed record TileOutline(IReadOnlyList<Vector2> Points)
 {
     /// <summary>True when the shape is the whole cell (so neighbours can be merged into one box).</summary>
     public bool IsFullCell

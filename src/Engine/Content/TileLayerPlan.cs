@@ -10,8 +10,7 @@ internal sealed class TileLayerPlan : LayerPlan
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required CompiledTile?[] Cells { get; init; }
-    public required TileBox[] SolidBoxes { get; init; }
-    public required Vector2[][] SolidPolygons { get; init; }
+    public required bool HasSolid { get; init; }
     public required TileBox[] OneWayBoxes { get; init; }
     public required string PhysicsLayer { get; init; }
     public required bool PhysicsLayerGiven { get; init; }

@@ -119,7 +119,7 @@ public static class TiledMapReader
                         collisionSet = true;
                     }
                 }
-                var shapes = new List<TileShape>();
+                var shapes = new List<TileOutline>();
                 if (t.TryGetProperty("objectgroup", out var group) && group.TryGetProperty("objects", out var shapeObjects))
                 {
                     foreach (var o in Array(shapeObjects, "objects", file, null))
@@ -132,7 +132,7 @@ public static class TiledMapReader
         return new MapTileset(name, file, tileWidth, tileHeight, tileCount, tiles);
     }
 
-    private static TileShape ReadTileShape(JsonElement o, int tileWidth, int tileHeight, string file, string where)
+    private static TileOutline ReadTileShape(JsonElement o, int tileWidth, int tileHeight, string file, string where)
     {
         var x = OptFloat(o, "x", file, null);
         var y = OptFloat(o, "y", file, null);
@@ -159,7 +159,7 @@ public static class TiledMapReader
         var points = new Vector2[pixels.Count];
         for (var i = 0; i < pixels.Count; i++) points[i] = new Vector2(pixels[i].X / tileWidth, 1f - pixels[i].Y / tileHeight);
         if (SignedArea(points) < 0) System.Array.Reverse(points);
-        return new TileShape(points);
+        return new TileOutline(points);
     }
 
     /// <summary>Positive for counter-clockwise outlines in a y-up frame.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrollrunner.Content.Catalog;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Testing;
 using Scrollrunner.Game.Systems;
@@ -44,9 +45,28 @@ public sealed class ShippedMapTests
         Assert.Equal("Player", hero.GameObject.Tag);
         var ground = level.Transform.Find("Ground")!.GameObject;
         Assert.True(ground.GetComponent<Tilemap>()!.TileCount > 0);
-        Assert.NotEmpty(ground.GetComponent<TileCollisionShapes>()!.Boxes);
         Assert.Equal(h.World.Layers.IndexOf("Ground"), ground.Layer);
+        // The hero starts standing on the ground.
+        var feet = hero.Transform.Position;
+        var below = h.World.Physics.Raycast(new Vector2(feet.X, feet.Y + 0.5f), -Vector2.UnitY, 1f, h.World.Layers.Mask("Ground"));
+        Assert.Same(ground, below.GameObject);
+        Assert.Equal(feet.Y, below.Point.Y, 3);
+        Assert.Single(level.GetComponentsInChildren<GameFinishFlag>());
         h.Step(3);
+    }
+
+    [Fact]
+    public void The_hero_reaching_the_test_maps_flag_wins_the_level()
+    {
+        using var h = new Harness();
+        ContentLayers.Define(h.World);
+        var level = h.World.Instantiate(SharedContent.Catalog.LoadMap(ContentCatalog.TestMapFile).Template, Vector3.Zero, Quaternion.Identity);
+        var manager = h.World.CreateObject("Game").AddComponent<GameManager>();
+        h.Step(2);
+        manager.State = GameManager.GameState.Playing;
+        var flag = level.GetComponentInChildren<GameFinishFlag>()!.Transform.Position;
+        level.GetComponentInChildren<Scrollrunner.Game.Placeholders.Player>()!.Transform.Position = flag + new Vector3(0.2f, 0f, 0f);
+        Assert.True(h.StepUntil(() => manager.State == GameManager.GameState.Finish, 10));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scrollrunner.Content.Art.Generated;
 using Scrollrunner.Content.Catalog;
 using Scrollrunner.Content.Tiled;
-using Scrollrunner.Engine.Content;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Testing;
 
 namespace Scrollrunner.Content.Tests.Tiled;
@@ -35,7 +35,7 @@ public sealed class MapSketchTests
         var rows = new[]
         {
             "..........",
-            "..==......",
+            "==........",
             "......./##",
             "...ab.####",
             "##########",
@@ -47,11 +47,16 @@ public sealed class MapSketchTests
         ContentLayers.Define(h.World);
         var level = h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
         var ground = level.Transform.Find("Ground")!.GameObject;
-        var solid = ground.GetComponent<TileCollisionShapes>()!;
-        Assert.Equal(3, solid.Polygons.Count); // the 26.6 degree pair and the 45 degree slope
-        Assert.Contains(solid.Polygons, p => p.Contains(new Vector2(8, 3)) && p.Contains(new Vector2(7, 2)));
-        var planks = ground.Transform.GetChild(0).GameObject.GetComponent<TileCollisionShapes>()!;
-        Assert.Equal(new TileBox(new Vector2(2, 4 - TerrainArt.PlankThickness / 16f), new Vector2(4, 4)), Assert.Single(planks.Boxes));
+        float Down(float x) => h.World.Physics.Raycast(new Vector2(x, 10f), -Vector2.UnitY).Point.Y;
+        Assert.Equal(1.25f, Down(3.5f), 3);  // the low half of the gentle slope
+        Assert.Equal(1.75f, Down(4.5f), 3);  // its high half
+        Assert.Equal(2.5f, Down(7.5f), 3);   // half-way up the steep one
+        Assert.Equal(3f, Down(8.5f), 3);     // the plateau
+        Assert.Equal(1f, Down(5.5f), 3);     // the floor
+        var planks = Assert.Single(ground.Transform.GetChild(0).GameObject.GetComponents<BoxCollider>());
+        Assert.True(planks.OneWay);
+        Assert.Equal(new Vector2(2f, TerrainArt.PlankThickness / 16f), planks.Size);
+        Assert.Equal(4f, Down(0.5f), 3);     // the planks' top
         Assert.Equal(new Vector3(1.5f, 1f, 0f), level.GetComponentInChildren<Scrollrunner.Game.Placeholders.Player>()!.Transform.Position);
     }
 }

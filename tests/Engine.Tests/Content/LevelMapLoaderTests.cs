@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Testing;
 using static Scrollrunner.Engine.Tests.Content.MapFixture;
@@ -15,6 +16,13 @@ public sealed class LevelMapLoaderTests
         h.World.Layers.Define(9, "OneWay");
         h.World.Layers.Define(10, "Enemies");
         return h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
+    }
+
+    /// <summary>The height of the first surface a ray straight down at <paramref name="x"/> meets, and its normal.</summary>
+    private static (float Y, Vector2 Normal, GameObject? Hit) Down(Harness h, float x, float from = 20f)
+    {
+        var hit = h.World.Physics.Raycast(new Vector2(x, from), -Vector2.UnitY);
+        return (hit.Point.Y, hit.Normal, hit.GameObject);
     }
 
     [Fact]
@@ -32,17 +40,18 @@ public sealed class LevelMapLoaderTests
         Assert.NotSame(SlopeSprite, flipped);
         Assert.Equal(Color.Red.ToPacked(), flipped.Texture.Pixels[15]); // the marked top-left pixel is now top-right
 
-        var shapes = level.Transform.Find("Ground")!.GameObject.GetComponent<TileCollisionShapes>()!;
-        Assert.Equal(new TileBox(Vector2.Zero, new Vector2(2, 1)), Assert.Single(shapes.Boxes));
-        Assert.Equal(2, shapes.Polygons.Count);
-        // The plain slope rises to the right (its high corner at x = 2), the flipped one to the left (x = 0).
-        Assert.Contains(shapes.Polygons, p => p.Contains(new Vector2(2, 2)) && !p.Contains(new Vector2(1, 2)));
-        Assert.Contains(shapes.Polygons, p => p.Contains(new Vector2(0, 2)) && !p.Contains(new Vector2(1, 2)));
-        Assert.All(shapes.Polygons, p => Assert.True(TiledMapReader.SignedArea(p) > 0));
+        // The plain slope rises to the right, the flipped one to the left: a valley with true normals.
+        var left = Down(h, 0.25f);
+        var right = Down(h, 1.75f);
+        Assert.Equal(1.75f, left.Y, 3);
+        Assert.Equal(1.75f, right.Y, 3);
+        Assert.True(left.Normal.X > 0.6f && left.Normal.Y > 0.6f, $"normal {left.Normal}");
+        Assert.True(right.Normal.X < -0.6f && right.Normal.Y > 0.6f, $"normal {right.Normal}");
+        Assert.Equal(1f, Down(h, 1f, from: 1.5f).Y, 3); // the ground row below
     }
 
     [Fact]
-    public void Solid_cells_merge_into_boxes_one_way_planks_get_their_own_through_object_and_decoration_collides_not()
+    public void Solid_ground_collides_one_way_planks_get_their_own_through_object_and_decoration_collides_not()
     {
         // 4 x 3, top row down:  plank plank flower .  /  ground ground ground .  /  ground ground ground ground
         var data = new[] { Plank, Plank, Flower, 0u, Ground, Ground, Ground, 0u, Ground, Ground, Ground, Ground };
@@ -50,26 +59,24 @@ public sealed class LevelMapLoaderTests
         var level = Build(Load(Map(4, 3, TileLayer("Ground", 4, 3, data))), h);
         var ground = level.Transform.Find("Ground")!.GameObject;
 
-        var solid = ground.GetComponent<TileCollisionShapes>()!;
         Assert.Equal(8, ground.Layer);
-        // Seven ground cells in two boxes that cover exactly those cells.
-        Assert.Equal(2, solid.Boxes.Count);
-        var solidCells = new[] { (0, 0), (1, 0), (2, 0), (3, 0), (0, 1), (1, 1), (2, 1) };
-        for (var x = 0; x < 4; x++)
-        for (var y = 0; y < 3; y++)
-        {
-            var centre = new Vector2(x + 0.5f, y + 0.5f);
-            var covering = solid.Boxes.Count(b => centre.X > b.Min.X && centre.X < b.Max.X && centre.Y > b.Min.Y && centre.Y < b.Max.Y);
-            Assert.Equal(solidCells.Contains((x, y)) ? 1 : 0, covering);
-        }
-        Assert.Empty(solid.Polygons);
+        var collider = ground.GetComponent<TilemapCollider>()!;
+        Assert.Same(TileShape.Full, collider.GetTile(0, 0));
+        Assert.Null(collider.GetTile(2, 2)); // the flower
+        Assert.Null(collider.GetTile(0, 2)); // planks are not part of the solid ground
+        Assert.Equal(2f, Down(h, 2.5f).Y, 3);
+        Assert.Equal(1f, Down(h, 3.5f).Y, 3);
 
         var through = ground.Transform.GetChild(0).GameObject;
         Assert.Equal("Through", through.Tag);
         Assert.Equal(9, through.Layer);
-        var planks = through.GetComponent<TileCollisionShapes>()!;
-        Assert.True(planks.OneWay);
-        Assert.Equal(new TileBox(new Vector2(0, 2.75f), new Vector2(2, 3)), Assert.Single(planks.Boxes));
+        var plank = Assert.Single(through.GetComponents<BoxCollider>());
+        Assert.True(plank.OneWay);
+        Assert.Equal(new Vector2(2f, 0.25f), plank.Size);
+        Assert.Equal(new Vector2(1f, 2.875f), plank.Offset);
+        var (y, _, hit) = Down(h, 0.5f);
+        Assert.Equal(3f, y, 3);
+        Assert.Same(through, hit);
         Assert.Equal(10, ground.GetComponent<Tilemap>()!.TileCount);
     }
 
@@ -149,6 +156,9 @@ public sealed class LevelMapLoaderTests
         Assert.True(tile.GameObject.GetComponent<MapShape>()!.FlipX);
         Assert.Same(FlowerSprite, tile.GameObject.GetComponent<SpriteRenderer>()!.Sprite);
 
+        Assert.Equal(new Vector2(2, 1), rotated.GameObject.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(Vector2.One, tile.GameObject.GetComponent<BoxCollider>()!.Size * 2); // tile objects keep the template's box
+
         var polygon = layer.GetChild(2).GameObject.GetComponent<MapShape>()!;
         Assert.Equal(MapShapeKind.Polygon, polygon.Kind);
         Assert.Equal(new[] { new Vector2(1, 2), new Vector2(2, 2), new Vector2(1, 1) }, polygon.WorldPoints());
@@ -205,6 +215,15 @@ public sealed class LevelMapLoaderTests
     {
         var e = Assert.Throws<MapLoadException>(() => Load(json));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_tile_outline_the_collider_cannot_take_is_refused_at_load()
+    {
+        // An L-shaped (concave) outline on the slope tile.
+        var tileset = MapFixture.Tileset.Replace("""{"x":0,"y":16},{"x":16,"y":0},{"x":16,"y":16}""", """{"x":0,"y":16},{"x":0,"y":8},{"x":8,"y":8},{"x":8,"y":0},{"x":16,"y":0},{"x":16,"y":16}""");
+        var e = Assert.Throws<MapLoadException>(() => Load(Map(1, 1, TileLayer("Ground", 1, 1, new[] { Slope })), tileset: tileset));
+        Assert.Equal("test.tmj: layer \"Ground\" cell (0, 0): the collision outline of tile 1 of tileset \"fixture\" must be convex with at most 8 points", e.Message);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 
 namespace Scrollrunner.Engine.Tests.Content;
@@ -84,6 +85,7 @@ public static class MapFixture
             var o = w.CreateObject("Mover");
             o.AddComponent<Mover>();
             o.AddComponent<SpriteRenderer>();
+            o.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
             return o;
         }, typeof(Mover)));
         catalog.Add(new TemplateDefinition("Level", w =>
@@ -95,8 +97,8 @@ public static class MapFixture
         return catalog;
     }
 
-    public static LevelMap Load(string json, TemplateCatalog? catalog = null) =>
-        new LevelMapLoader(catalog ?? Catalog(), new Resolver()).Load(json, File, name => name == "fixture.tsj" ? Tileset : null);
+    public static LevelMap Load(string json, TemplateCatalog? catalog = null, string tileset = Tileset) =>
+        new LevelMapLoader(catalog ?? Catalog(), new Resolver()).Load(json, File, name => name == "fixture.tsj" ? tileset : null);
 
     /// <summary>A map of the given size with the fixture tileset and the given layers (JSON objects).</summary>
     public static string Map(int width, int height, string layers, string extra = "") => $$"""
