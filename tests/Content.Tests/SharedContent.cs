@@ -5,7 +5,7 @@ namespace Scrollrunner.Content.Tests;
 /// <summary>The catalogue is made once for all tests (it bakes the art and renders every sound).</summary>
 internal static class SharedContent
 {
-    private static readonly Lazy<ContentCatalog> Lazy = new(ContentCatalog.Load);
+    private static readonly Lazy<ContentCatalog> Lazy = new(() => ContentCatalog.Load());
 
     public static ContentCatalog Catalog => Lazy.Value;
 

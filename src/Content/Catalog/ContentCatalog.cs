@@ -1,5 +1,6 @@
 using Scrollrunner.Content.Art;
 using Scrollrunner.Content.Audio;
+using Scrollrunner.Content.Ui;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Content;
@@ -28,8 +29,11 @@ public sealed class ContentCatalog : IContentResolver
     private readonly List<string> _problems = new();
     private readonly LevelMapLoader _mapLoader;
 
-    private ContentCatalog(ArtLibrary art, SoundLibrary sounds)
+    private readonly Func<string, string?> _mapSource;
+
+    private ContentCatalog(ArtLibrary art, SoundLibrary sounds, Func<string, string?>? mapSource)
     {
+        _mapSource = mapSource ?? (name => ReadEmbedded(MapPrefix + name));
         Art = art;
         Sounds = sounds;
         foreach (var g in AnimationGraphs.Create(art)) _graphs.Add(g.Name, g);
@@ -49,7 +53,9 @@ public sealed class ContentCatalog : IContentResolver
     }
 
     /// <summary>Bakes the art and makes the sounds; the looping themes are made when first asked for.</summary>
-    public static ContentCatalog Load() => new(ArtLibrary.LoadEmbedded(), new SoundLibrary());
+    /// <param name="mapSource">Gives the text of a map or tileset file by name; the embedded files by
+    /// default (the host passes files from disk for a map being edited).</param>
+    public static ContentCatalog Load(Func<string, string?>? mapSource = null) => new(ArtLibrary.LoadEmbedded(), new SoundLibrary(), mapSource);
 
     /// <summary>Every map file embedded, sorted.</summary>
     public static IReadOnlyList<string> MapFiles =>
@@ -76,8 +82,8 @@ public sealed class ContentCatalog : IContentResolver
         lock (_maps)
         {
             if (_maps.TryGetValue(mapFile, out var known)) return known;
-            var text = ReadEmbedded(MapPrefix + mapFile) ?? throw new MapLoadException(mapFile, null, "no such map");
-            var map = _mapLoader.Load(text, mapFile, name => ReadEmbedded(MapPrefix + name));
+            var text = _mapSource(mapFile) ?? throw new MapLoadException(mapFile, null, "no such map");
+            var map = _mapLoader.Load(text, mapFile, _mapSource);
             _maps[mapFile] = map;
             return map;
         }
@@ -111,8 +117,8 @@ public sealed class ContentCatalog : IContentResolver
 
     /// <summary>
     /// Registers the maps at their level paths (read on first load), and the templates, clips and graphs by
-    /// name. A broken map logs its error, is listed in <see cref="Problems"/> and loads as missing, so
-    /// the level scene stays up without a level instead of the game stopping.
+    /// name. A broken map logs its error, is listed in <see cref="Problems"/>, loads as missing and puts
+    /// up the <see cref="ContentErrorScreen"/>, so the game stays up instead of stopping.
     /// </summary>
     public void Register(World world)
     {
@@ -121,7 +127,12 @@ public sealed class ContentCatalog : IContentResolver
         {
             var path = PathOf(file);
             if (path == null) continue;
-            resources.RegisterFactory(path, () => TryLoadMap(file, world.Log)?.Template);
+            resources.RegisterFactory(path, () =>
+            {
+                var map = TryLoadMap(file, world.Log);
+                if (map == null) ContentErrorScreen.Show(world, Problems);
+                return map?.Template;
+            });
         }
         foreach (var t in Templates.All) resources.Register(t.Name, t.Template);
         foreach (var g in _graphs.Values) resources.Register(g.Name, g);

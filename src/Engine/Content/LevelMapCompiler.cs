@@ -315,7 +315,9 @@ internal sealed class LevelMapCompiler
         var bestDistance = int.MaxValue;
         foreach (var c in candidates)
         {
-            var d = EditDistance(name.ToLowerInvariant(), c.ToLowerInvariant());
+            // A name that is part of another ("FinishFlag" for "GameFinishFlag") is as good as a typo.
+            var contained = name.Length >= 3 && c.Length >= 3 && (c.Contains(name, StringComparison.OrdinalIgnoreCase) || name.Contains(c, StringComparison.OrdinalIgnoreCase));
+            var d = contained ? 1 : EditDistance(name.ToLowerInvariant(), c.ToLowerInvariant());
             if (d < bestDistance) { bestDistance = d; best = c; }
         }
         return bestDistance <= Math.Max(2, name.Length / 3) ? best : null;

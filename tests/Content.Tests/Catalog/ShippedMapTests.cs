@@ -94,4 +94,29 @@ public sealed class ShippedMapTests
         Assert.StartsWith("Broken.tmj: object 1: unknown template \"Hero9\" (did you mean \"Hero1\"?)", error);
         Assert.Contains(error, content.Problems);
     }
+
+    [Fact]
+    public void A_level_whose_map_is_broken_shows_the_error_screen_and_the_game_goes_on()
+    {
+        var folder = SharedContent.MapsFolder;
+        var broken = File.ReadAllText(Path.Combine(folder, "Level Map 1.tmj")).Replace("\"class\": \"GameFinishFlag\"", "\"class\": \"FinishFlag\"");
+        var content = ContentCatalog.Load(name => name == "Level Map 1.tmj" ? broken : File.ReadAllText(Path.Combine(folder, name)));
+        using var h = new Harness(rethrow: false);
+        GlobalValue.Use(h.World.Settings);
+        ContentLayers.Define(h.World);
+        content.Register(h.World);
+        h.RegisterScene("Playing", w => w.CreateObject("Level").AddComponent<LevelManager>());
+        h.World.CreateObject("Defaults").AddComponent<DefaultValue>(); // as the menus leave it
+        h.Step();
+        GlobalValue.levelPlaying = 1;
+
+        h.LoadScene("Playing");
+        h.Step(3);
+
+        Assert.Null(LevelManager.Instance!.Level);
+        Assert.Contains(h.Log.Entries, e => e.Text.StartsWith("Level Map 1.tmj: object 2: unknown template \"FinishFlag\" (did you mean \"GameFinishFlag\"?)", StringComparison.Ordinal));
+        var title = h.World.FindAll<Scrollrunner.Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains(Scrollrunner.Content.Ui.ContentErrorScreen.Title, title);
+        Assert.Contains(title, t => t.Contains("unknown template \"FinishFlag\"", StringComparison.Ordinal));
+    }
 }
