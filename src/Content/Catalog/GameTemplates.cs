@@ -25,16 +25,15 @@ public static class GameTemplates
     public static TemplateCatalog Create(ContentCatalog content)
     {
         var catalog = new TemplateCatalog();
+        // The level's own settings (map properties): boss or normal level, lives, touch layout, the scene after the finish.
         catalog.Add(new TemplateDefinition(LevelMap, w =>
         {
             var root = w.CreateObject("Level Map");
             root.AddComponent<LevelMapType>();
             return root;
-        }, typeof(LevelMapType))
-        {
-            Description = "The level's own settings (map properties): boss or normal level, lives, touch layout, the scene after the finish.",
-        });
+        }, typeof(LevelMapType)));
 
+        // The placeholder hero: where the level starts. The game swaps in the chosen character.
         catalog.Add(new TemplateDefinition(Hero, w =>
         {
             var hero = w.CreateObject(Hero);
@@ -48,11 +47,9 @@ public static class GameTemplates
             hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
             hero.AddComponent<Player>();
             return hero;
-        }, typeof(Player))
-        {
-            Description = "The placeholder hero: where the level starts. The game swaps in the chosen character.",
-        });
+        }, typeof(Player)));
 
+        // A zone (rectangle) that changes the level music the first time the hero enters it.
         catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>
         {
             var zone = w.CreateObject("ChangeGameMusic");
@@ -60,11 +57,9 @@ public static class GameTemplates
             zone.AddComponent<BoxCollider>().IsTrigger = true;
             zone.AddComponent<ChangeGameMusic>();
             return zone;
-        }, typeof(ChangeGameMusic))
-        {
-            Description = "A zone (rectangle) that changes the level music the first time the hero enters it.",
-        });
+        }, typeof(ChangeGameMusic)));
 
+        // The level's end: placed as a point on the ground; the hero touching it wins the level.
         catalog.Add(new TemplateDefinition(FinishFlag, w =>
         {
             var flag = w.CreateObject(FinishFlag);
@@ -77,40 +72,31 @@ public static class GameTemplates
             flag.AddComponent<Animator>().Graph = content.Graphs["object/finish_flag"];
             flag.AddComponent<GameFinishFlag>().sound = content.Sounds.Find("sfx/finish");
             return flag;
-        }, typeof(GameFinishFlag))
-        {
-            Description = "The level's end: placed as a point on the ground; the hero touching it wins the level.",
-        });
+        }, typeof(GameFinishFlag)));
 
+        // A looping sound at a point (waterfalls, machines).
         catalog.Add(new TemplateDefinition("Sound3DObject", w =>
         {
             var source = w.CreateObject("Sound3DObject");
             source.AddComponent<Sound3DObject>();
             return source;
-        }, typeof(Sound3DObject))
-        {
-            Description = "A looping sound at a point (waterfalls, machines).",
-        });
+        }, typeof(Sound3DObject)));
 
+        // A sound that plays while the hero is within range.
         catalog.Add(new TemplateDefinition("PlaySoundWhenPlayerInRange", w =>
         {
             var source = w.CreateObject("PlaySoundWhenPlayerInRange");
             source.AddComponent<PlaySoundWhenPlayerInRange>();
             return source;
-        }, typeof(PlaySoundWhenPlayerInRange))
-        {
-            Description = "A sound that plays while the hero is within range.",
-        });
+        }, typeof(PlaySoundWhenPlayerInRange)));
 
+        // A picture placed as a tile object: it shows the tile's sprite behind the action.
         catalog.Add(new TemplateDefinition("Decoration", w =>
         {
             var prop = w.CreateObject("Decoration");
             prop.AddComponent<SpriteRenderer>().SortingLayer = "Background";
             return prop;
-        })
-        {
-            Description = "A picture placed as a tile object: it shows the tile's sprite behind the action.",
-        });
+        }));
         return catalog;
     }
 }

@@ -26,9 +26,6 @@ public sealed class TemplateDefinition
     public Template Template { get; }
     public IReadOnlyList<Type> FieldOwners { get; }
 
-    /// <summary>Shown in the Tiled project beside the class.</summary>
-    public string Description { get; init; } = "";
-
     /// <summary>Runs after the map's overrides and references are applied, before the level is activated.</summary>
     public Action<PlacedObject>? Placed { get; init; }
 
