@@ -5,14 +5,9 @@ namespace Scrollrunner.Engine.Physics;
 /// <summary>One convex piece of a collider: its world geometry, its place in the query grid and, for solid colliders, its simulation fixture.</summary>
 internal sealed class ColliderPiece
 {
-    public ColliderPiece(Collider owner, int index)
-    {
-        Owner = owner;
-        Index = index;
-    }
+    public ColliderPiece(Collider owner) => Owner = owner;
 
     public Collider Owner { get; }
-    public int Index { get; }
     public ConvexShape World { get; } = new();
     public Fixture? Fixture;
 

@@ -15,6 +15,8 @@ namespace Scrollrunner.Engine.Physics;
 /// exactly 0; the collision controller skips its own body and overlapped one-way platforms by that 0.</item>
 /// <item>Hits of the All forms come nearest first, one per collider, with the true surface normal
 /// (slopes read at their real angle; edges are two-sided). Overlap results come nearest first too.</item>
+/// <item>A ray running exactly along a face (on its line) does not hit it, so a ray skimming a floor
+/// never reports a flat "wall" at a tile corner.</item>
 /// <item>A cast of length 0 (or with no direction) is an overlap test that still reports a contact
 /// point: the collider's point nearest the cast's centre, or the centre when it lies inside.</item>
 /// <item>Whether queries see triggers is <see cref="QueriesHitTriggers"/>, overridable per query.</item>
@@ -66,6 +68,7 @@ public sealed class Physics2D : IFrameService
         _overlaps = new OverlapQuery(_grid);
         _casts = new CastQuery(_grid);
         _delivery = new ContactDelivery(world);
+        Waker = new SleepWaker(_grid);
     }
 
     /// <summary>World gravity in units per second squared; each body scales it by its gravity scale.</summary>
@@ -84,6 +87,7 @@ public sealed class Physics2D : IFrameService
     public int ColliderCount => _colliders.Count;
 
     internal BodySimulation Simulation { get; }
+    internal SleepWaker Waker { get; }
 
     // ---------------------------------------------------------------- rays and lines
 
@@ -252,7 +256,7 @@ public sealed class Physics2D : IFrameService
         _colliders.Add(c);
         c.TrackedTransform = c.Transform;
         c.Body = c.GameObject.GetComponent<RigidBody>();
-        c.RebuildShapes();
+        if (c.ShapeDirty && c.RefillShapes()) c.ResetPieces();
         c.WorldVersion = int.MinValue;
         c.UpdateWorldPieces();
         for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
@@ -276,11 +280,12 @@ public sealed class Physics2D : IFrameService
     /// <summary>Brings one collider's world pieces and broadphase entries up to date with its transform and shape.</summary>
     internal void SyncCollider(Collider c)
     {
-        if (c.ShapeDirty)
+        if (c.ShapeDirty && c.RefillShapes())
         {
+            // A new layout needs new pieces; a resize keeps them and the simulation rewrites its fixtures in place.
             for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
             Simulation.RemoveFixtures(c);
-            c.RebuildShapes();
+            c.ResetPieces();
             c.UpdateWorldPieces();
             for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
             Simulation.AddFixtures(c);

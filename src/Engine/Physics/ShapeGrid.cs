@@ -16,10 +16,14 @@ internal sealed class ShapeGrid
     public const float CellSize = 4f;
     private const int MaxCellsPerPiece = 4096;
 
+    /// <summary>Up to this many cells the whole occupied rectangle gets its (empty) cells up front.</summary>
+    private const int MaxPrefilledCells = 65536;
+
     private readonly Dictionary<long, List<ColliderPiece>> _cells = new();
     private readonly List<ColliderPiece> _oversized = new();
     private int _stamp;
     private int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = int.MinValue, _maxY = int.MinValue;
+    private int _filledMinX, _filledMinY, _filledMaxX = -1, _filledMaxY = -1;
 
     public void Add(ColliderPiece piece)
     {
@@ -47,6 +51,7 @@ internal sealed class ShapeGrid
     /// <summary>Every piece whose bounds touch the rectangle, each once.</summary>
     public void Query(IPieceVisitor visitor, Vector2 min, Vector2 max)
     {
+        Prefill();
         var stamp = ++_stamp;
         for (var i = 0; i < _oversized.Count; i++)
         {
@@ -79,6 +84,7 @@ internal sealed class ShapeGrid
     /// <param name="direction">Unit length.</param>
     public void RayCast(IRayVisitor visitor, Vector2 origin, Vector2 direction, float length)
     {
+        Prefill();
         var stamp = ++_stamp;
         var reach = length;
         for (var i = 0; i < _oversized.Count; i++) reach = MathF.Min(reach, visitor.VisitAlongRay(_oversized[i]));
@@ -151,6 +157,30 @@ internal sealed class ShapeGrid
             if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new List<ColliderPiece>(4);
             cell.Add(piece);
         }
+    }
+
+    /// <summary>
+    /// Makes the empty cells of the occupied rectangle once it has grown, so objects roaming the level
+    /// later find their cells ready instead of allocating them mid-play.
+    /// </summary>
+    private void Prefill()
+    {
+        if (_minX > _maxX || _minX == _filledMinX && _minY == _filledMinY && _maxX == _filledMaxX && _maxY == _filledMaxY) return;
+        var area = (long)(_maxX - _minX + 1) * (_maxY - _minY + 1);
+        if (area <= MaxPrefilledCells)
+        {
+            for (var y = _minY; y <= _maxY; y++)
+            for (var x = _minX; x <= _maxX; x++)
+            {
+                if (x >= _filledMinX && x <= _filledMaxX && y >= _filledMinY && y <= _filledMaxY) continue;
+                var key = Key(x, y);
+                if (!_cells.ContainsKey(key)) _cells[key] = new List<ColliderPiece>(4);
+            }
+        }
+        _filledMinX = _minX;
+        _filledMinY = _minY;
+        _filledMaxX = _maxX;
+        _filledMaxY = _maxY;
     }
 
     private void Erase(ColliderPiece piece)

@@ -35,8 +35,6 @@ internal sealed class TriggerContacts : IPieceVisitor
         _matrix = matrix;
     }
 
-    public int PairCount => _pairs.Count;
-
     /// <summary>Finds this step's contacts; exits go to <paramref name="exits"/>, enters and stays to <paramref name="events"/>.</summary>
     public void Detect(List<Collider> colliders, List<ContactEvent> exits, List<ContactEvent> events)
     {
