@@ -10,7 +10,8 @@ namespace Scrollrunner.Bench.Content;
 
 /// <summary>
 /// Loading a 300 x 40 level with 400 objects (goal: under 20 ms in all): reading and checking the map
-/// file, and building the level from it (tilemaps, merged collision, objects with their overrides).
+/// file, and building the level from it (tilemaps, merged collision, objects with their overrides) up
+/// to its first physics query.
 /// </summary>
 [MemoryDiagnoser]
 public class MapLoadBenchmark
@@ -75,16 +76,17 @@ public class MapLoadBenchmark
     public LevelMap Load() => _content.LoadMap(_json, "bench.tmj", Beside);
 
     [Benchmark]
-    public void Build()
-    {
-        var level = _world.Instantiate(_map.Template, Vector3.Zero, Quaternion.Identity);
-        _world.Destroy(level);
-    }
+    public float Build() => BuildAndQuery(_map);
 
     [Benchmark]
-    public void LoadAndBuild()
+    public float LoadAndBuild() => BuildAndQuery(Load());
+
+    // The colliders make their shapes before the first query, so one ray is part of loading.
+    private float BuildAndQuery(LevelMap map)
     {
-        var level = _world.Instantiate(Load().Template, Vector3.Zero, Quaternion.Identity);
+        var level = _world.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
+        var hit = _world.Physics.Raycast(new Vector2(150f, 39f), -Vector2.UnitY);
         _world.Destroy(level);
+        return hit.Point.Y;
     }
 }
