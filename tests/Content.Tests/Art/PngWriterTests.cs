@@ -37,7 +37,7 @@ public sealed class PngWriterTests
         return (width, height, pixels);
     }
 
-    // The reference CRC of the PNG specification, bit by bit (independent of the writer's table).
+    // The PNG format's CRC computed bit by bit (independent of the writer's table).
     private static uint Crc32(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
