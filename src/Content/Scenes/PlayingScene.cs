@@ -1,0 +1,39 @@
+using Scrollrunner.Content.Screens;
+using Scrollrunner.Engine.Core;
+using Scrollrunner.Game.Helpers;
+using Scrollrunner.Game.Systems;
+
+namespace Scrollrunner.Content.Scenes;
+
+/// <summary>
+/// Build index 2, the one level scene: its services, the in-level screens and the level builder, which
+/// makes the numbered level map (entered from the menus) or the test map (scene opened on its own).
+/// Each map brings its own camera rig and hero.
+/// </summary>
+public static class PlayingScene
+{
+    public static void Build(World world, Template? testLevelMap, bool developerKeys)
+    {
+        world.CreateObject("LevelManager").AddComponent(new LevelManager { testLevelMap = testLevelMap });
+        DesignerDefaults.Apply(world.CreateObject("DefaultValueKeyboard").AddComponent(new DefaultValueKeyboard()));
+
+        world.CreateObject("SoundManager").AddComponent(new SoundManager());
+        var pool = world.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
+        pool.objectsToPreload.Add(InLevelScreens.FloatingText);
+        pool.objectsToPreloadTimes.Add(8);
+
+        InLevelScreens.Build(world);
+
+        var layers = world.Layers;
+        world.CreateObject("GameManager").AddComponent(new GameManager
+        {
+            playerLayer = layers.Mask("Player"),
+            enemyLayer = layers.Mask("Enemies"),
+            groundLayer = layers.Mask("Ground", "Platform", "OneWay"),
+            playGameMusic = true,
+            continueCoinCost = 100,
+            FloatingText = InLevelScreens.FloatingText,
+            developerKeys = developerKeys,
+        });
+    }
+}
