@@ -16,6 +16,8 @@ public class MenuManager : Behaviour
     public int gameOverCalls;
     public int gamefinishCalls;
     public int restartCalls;
+    public int pauseCalls;
+    public bool controllerShown = true;
 
     protected override void OnCreate() => Instance = this;
 
@@ -23,4 +25,6 @@ public class MenuManager : Behaviour
     public virtual void GameOver() => gameOverCalls++;
     public virtual void Gamefinish() => gamefinishCalls++;
     public virtual void RestartGame() => restartCalls++;
+    public virtual void Pause() => pauseCalls++;
+    public virtual void TurnController(bool on) => controllerShown = on;
 }

@@ -4,6 +4,7 @@ using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Routines;
+using Scrollrunner.Game.Controls;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;
