@@ -18,6 +18,7 @@ public sealed class FrameStats
     private readonly Series _update = new();
     private readonly Series _draw = new();
     private long _batches;
+    private long _draws;
     private long _allocStart;
     private long _allocEnd;
     private int _frames;
@@ -43,11 +44,16 @@ public sealed class FrameStats
         if (_frames > WarmupFrames) _update.Add(milliseconds);
     }
 
+    /// <summary>
+    /// Batches are averaged over drawn frames, not stepped ones: a paused window draws without stepping,
+    /// and a window catching up steps twice between draws.
+    /// </summary>
     public void RecordDraw(double milliseconds, int batches)
     {
         if (_frames <= WarmupFrames) return;
         _draw.Add(milliseconds);
         _batches += batches;
+        _draws++;
     }
 
     public string Format()
@@ -58,7 +64,7 @@ public sealed class FrameStats
         return string.Create(inv,
             $"stats: frames={_frames} update_ms_mean={_update.Mean:0.000} update_ms_p99={_update.Percentile(0.99):0.000} " +
             $"draw_ms_mean={_draw.Mean:0.000} draw_ms_p99={_draw.Percentile(0.99):0.000} " +
-            $"alloc_bytes_per_frame={PerFrame(measured == 0 ? 0 : _allocEnd - _allocStart):0.0} batches_per_frame={PerFrame(_batches):0.0}");
+            $"alloc_bytes_per_frame={PerFrame(measured == 0 ? 0 : _allocEnd - _allocStart):0.0} batches_per_frame={(_draws == 0 ? 0 : (double)_batches / _draws):0.0}");
     }
 
     private sealed class Series

@@ -20,7 +20,11 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsDataDirectory;
     private bool _finished;
 
-    public GameSession(HostOptions options, IGameSetup setup, IInputSource? devices, TextWriter? errorOut = null)
+    /// <param name="prepare">
+    /// The host's own services (its audio device, its font's metrics) go into the world here, before the
+    /// game registers anything and the first scene is built, so that scene already plays and lays out on them.
+    /// </param>
+    public GameSession(HostOptions options, IGameSetup setup, IInputSource? devices, TextWriter? errorOut = null, Action<World>? prepare = null)
     {
         Options = options;
         var replay = options.ReplayFile != null ? InputLog.Load(options.ReplayFile) : null;
@@ -50,7 +54,8 @@ public sealed class GameSession : IDisposable
         if (replay != null) input = replay.Script;
         else if (options.MonkeySeed is { } monkeySeed) input = Monkey = new MonkeyInput(monkeySeed);
         if (options.RecordFile != null) input = _recorder = new InputRecorder(input, Seed);
-        World.Input.Source = input;
+        World.Input.Source = new ReferencePointerScaler(input, World.Rendering);
+        World.Audio.Muted = options.Mute;
 
         FrameLimit = options.Frames
                      ?? replay?.FrameCount
@@ -58,13 +63,15 @@ public sealed class GameSession : IDisposable
 
         Requests = new HostRequests(World.Log);
         World.AddService(Requests);
+        prepare?.Invoke(World);
         setup.Register(World, options);
+        if (Monkey != null) Monkey.Targets = setup.CreateMonkeyTargets(World) ?? new UiButtonTargets(World);
 
         var scene = options.Scene ?? setup.StartScene;
         if (World.Scenes.Find(scene) == null)
         {
             var known = string.Join(", ", World.Scenes.Scenes.Select(s => s.Name));
-            throw new InvalidOperationException($"there is no scene named '{scene}' (scenes: {known})");
+            throw new HostStartException($"there is no scene named '{scene}' (scenes: {known})");
         }
         World.Log.Info($"run: {options} data={DataDirectory} seed={Seed}");
         World.Scenes.LoadImmediately(scene);
@@ -120,11 +127,25 @@ public sealed class GameSession : IDisposable
         output.Flush();
     }
 
+    /// <summary>The saved keys and values that go into the state hash.</summary>
+    private List<KeyValuePair<string, string>> SavedSettings()
+    {
+        var entries = new List<KeyValuePair<string, string>>();
+        World.Settings.CopyEntries(entries);
+        return entries;
+    }
+
     /// <summary>
-    /// The saved keys and values that go into the state hash. The settings store offers no listing of its
-    /// keys yet, so none are included until it does.
+    /// The host reports the letterboxed viewport after every change of the window, so cameras, the UI and
+    /// pointer scaling all see the same screen.
     /// </summary>
-    private IEnumerable<KeyValuePair<string, string>> SavedSettings() => [];
+    public void ReportScreen(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        Requests.ReportScreen(width, height, fullScreen);
+        World.Rendering.SetScreenSize(width, height);
+        World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+    }
 
     /// <summary>$XDG_DATA_HOME/scrollrunner, else ~/.local/share/scrollrunner.</summary>
     public static string DefaultDataDirectory()

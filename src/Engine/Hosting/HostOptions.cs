@@ -28,6 +28,12 @@ public sealed class HostOptions
     public ulong? MonkeySeed { get; init; }
     public bool Mute { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>
+    /// The window draws as fast as it can instead of 60 times a second, still stepping the game by one
+    /// frame time per frame (so the game runs faster than real time): for measuring what a frame costs.
+    /// </summary>
+    public bool Uncapped { get; init; }
     public bool Help { get; init; }
 
     /// <summary>
@@ -59,12 +65,14 @@ public sealed class HostOptions
           --monkey SEED       seeded random presses of game keys and visible buttons
           --mute              no sound
           --stats             print frame-time, allocation and batch figures at exit
+          --uncapped          draw as fast as possible, not 60 times a second (for measuring)
           --help              show this text
 
         Input logs hold one event a line ('#' starts a comment):
           <frame> down <Key>
           <frame> up <Key>
           <frame> pointer down|move|up <id> <x> <y>    (pixels of a 1280 x 720 view)
+          <frame> pad down|up <Button>                 (A, B, X, Y, Start, Back, DPadLeft, ...)
           <frame> seed <N>                             (the random seed of the recorded run)
           <frame> end                                  (the run stops after this frame)
         A headless run without --frames or a replay runs 600 frames; a monkey run 3600.
@@ -77,7 +85,7 @@ public sealed class HostOptions
         string? scene = null, map = null, dataDir = null, screenshot = null, record = null, replay = null;
         int? level = null, frames = null;
         ulong? seed = null, monkey = null;
-        bool headless = false, mute = false, stats = false, help = false;
+        bool headless = false, mute = false, stats = false, uncapped = false, help = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -104,6 +112,7 @@ public sealed class HostOptions
                 case "--monkey": monkey = ParseULong(arg, Value()); break;
                 case "--mute": mute = true; break;
                 case "--stats": stats = true; break;
+                case "--uncapped": uncapped = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new FormatException($"unknown option '{arg}' (see --help)");
             }
@@ -116,7 +125,7 @@ public sealed class HostOptions
         {
             Scene = scene, Level = level, MapFile = map, DataDirectory = dataDir, Seed = seed, Frames = frames,
             ScreenshotFile = screenshot, RecordFile = record, ReplayFile = replay, Headless = headless,
-            MonkeySeed = monkey, Mute = mute, Stats = stats, Help = help,
+            MonkeySeed = monkey, Mute = mute, Stats = stats, Uncapped = uncapped, Help = help,
         };
     }
 
@@ -142,6 +151,7 @@ public sealed class HostOptions
         if (Headless) sb.Append(" --headless");
         if (Mute) sb.Append(" --mute");
         if (Stats) sb.Append(" --stats");
+        if (Uncapped) sb.Append(" --uncapped");
         return sb.Length == 0 ? "(no options)" : sb.ToString(1, sb.Length - 1);
     }
 }

@@ -71,9 +71,13 @@ public sealed class HostRequests : IFrameService
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Opens an http or https link with the desktop's opener; anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an http or https link with the desktop's opener; anything else is refused and logged. An empty
+    /// link (content that has none) does nothing at all.
+    /// </summary>
     public bool OpenLink(string? link)
     {
+        if (string.IsNullOrWhiteSpace(link)) return false;
         if (!LinkPolicy.TryAccept(link, out var address))
         {
             _log.Warning($"refused to open the link '{link}': only http and https links are opened");

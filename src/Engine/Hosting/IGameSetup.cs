@@ -14,4 +14,7 @@ public interface IGameSetup
 
     /// <summary>Registers scenes, templates, resources and services; <paramref name="options"/> carries the command line.</summary>
     void Register(World world, HostOptions options);
+
+    /// <summary>What a <c>--monkey</c> run may click in this game; none means keys only.</summary>
+    IMonkeyTargets? CreateMonkeyTargets(World world) => null;
 }

@@ -14,10 +14,14 @@ namespace Scrollrunner.Engine.Hosting;
 /// 40 up Right
 /// 50 pointer down 0 640 360
 /// 52 pointer up 0 640 360
+/// 60 pad down A
+/// 64 pad up A
 /// 300 end
 /// </code>
-/// Pointer positions are pixels of a 1280 x 720 view, y down. The hyphenated spellings of
-/// <see cref="ScriptedInput"/> (<c>pointer-down 0 640 360</c>) are read too, so its scripts replay as they are.
+/// Pointer positions are pixels of a 1280 x 720 view, y down. Pad lines name the pad control
+/// (<see cref="GamepadButton"/>), which the game reads through its bindings as a key. The hyphenated
+/// spellings of <see cref="ScriptedInput"/> (<c>pointer-down 0 640 360</c>, <c>pad-down A</c>) are read
+/// too, so its scripts replay as they are.
 /// Numbers use the invariant culture.
 /// </summary>
 public sealed class InputLog
@@ -72,6 +76,12 @@ public sealed class InputLog
                 case "pointer-down" or "pointer-up" or "pointer-move" when p.Length == 5:
                     AddPointer(script, frame, ParseAction(p[1]["pointer-".Length..])!.Value, p[2], p[3], p[4], Bad);
                     break;
+                case "pad" when p.Length == 4 && p[2] is "down" or "up":
+                    AddPad(script, frame, p[2] == "down", p[3], Bad);
+                    break;
+                case "pad-down" or "pad-up" when p.Length == 3:
+                    AddPad(script, frame, p[1] == "pad-down", p[2], Bad);
+                    break;
                 case "seed" when p.Length == 3:
                     seed = ulong.TryParse(p[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw Bad("bad seed");
                     break;
@@ -91,6 +101,14 @@ public sealed class InputLog
         script.Pointer(frame, action, new Vector2(px, py), pointerId);
     }
 
+    private static void AddPad(ScriptedInput script, int frame, bool down, string name, Func<string, FormatException> bad)
+    {
+        if (!Enum.TryParse<GamepadButton>(name, ignoreCase: false, out var button) || !Enum.IsDefined(button) || char.IsDigit(name[0]))
+            throw bad($"unknown pad control '{name}'");
+        if (down) script.PadDown(frame, button);
+        else script.PadUp(frame, button);
+    }
+
     private static Key? ParseKey(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: false, out var key) && key != Key.None && Enum.IsDefined(key) && !char.IsDigit(name[0]) ? key : null;
 
@@ -102,12 +120,14 @@ public sealed class InputLog
         _ => null,
     };
 
-    /// <summary>Appends the lines of one frame's events, in the order the world applies them (downs, ups, pointers).</summary>
+    /// <summary>Appends the lines of one frame's events, in the order the world applies them (keys, pad, pointers).</summary>
     public static void AppendFrame(StringBuilder into, int frame, InputFrame events)
     {
         var inv = CultureInfo.InvariantCulture;
         foreach (var key in events.Down) into.Append(inv, $"{frame} down {KeyName(key)}\n");
         foreach (var key in events.Up) into.Append(inv, $"{frame} up {KeyName(key)}\n");
+        foreach (var button in events.PadDown) into.Append(inv, $"{frame} pad down {PadNames[(int)button]}\n");
+        foreach (var button in events.PadUp) into.Append(inv, $"{frame} pad up {PadNames[(int)button]}\n");
         foreach (var e in events.Pointers)
         {
             var action = e.Action switch { PointerAction.Down => "down", PointerAction.Up => "up", _ => "move" };
@@ -117,6 +137,7 @@ public sealed class InputLog
 
     // Enum.ToString allocates; the names are cached once so recording a long run stays cheap.
     private static readonly string[] KeyNames = BuildKeyNames();
+    private static readonly string[] PadNames = Enum.GetNames<GamepadButton>();
 
     private static string[] BuildKeyNames()
     {

@@ -76,6 +76,24 @@ public sealed class SettingsStore : IFrameService
 
     public int Count => _values.Count;
 
+    /// <summary>
+    /// Every key with its value as text: the type letter of the file format, a colon, then the value
+    /// (floats as their bit pattern, so the text is exact). Used to fingerprint a run's saved state.
+    /// </summary>
+    public void CopyEntries(List<KeyValuePair<string, string>> into)
+    {
+        foreach (var (key, v) in _values)
+        {
+            var text = v.Kind switch
+            {
+                SettingsValueKind.Int => "i:" + v.Bits.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                SettingsValueKind.Float => "f:" + v.Bits.ToString("x8", System.Globalization.CultureInfo.InvariantCulture),
+                _ => "s:" + v.Text,
+            };
+            into.Add(new KeyValuePair<string, string>(key, text));
+        }
+    }
+
     public int GetInt(string key, int fallback = 0) =>
         TryGet(key, SettingsValueKind.Int, out var v) ? v.Bits : fallback;
 

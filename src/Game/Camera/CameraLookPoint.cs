@@ -5,6 +5,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Mathematics;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Routines;
+using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 

@@ -15,4 +15,10 @@ public class AdsManager : Behaviour
     protected override void OnCreate() => Instance = this;
 
     public virtual void ShowNormalAd(GameManager.GameState state) { }
+
+    /// <summary>Asks for the banner to be shown or hidden; there is no banner yet.</summary>
+    public virtual void ShowKelvoBanner(bool show) { }
+
+    /// <summary>Restarts the count of game overs between interstitials; there is no count yet.</summary>
+    public virtual void ResetCounter() { }
 }

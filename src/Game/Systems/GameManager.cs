@@ -3,8 +3,12 @@ using System.Numerics;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
+using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Routines;
+using Scrollrunner.Engine.UI;
 using Scrollrunner.Game.Controls;
+using Scrollrunner.Game.GUI;
+using Scrollrunner.Game.Helpers;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;
@@ -18,7 +22,8 @@ namespace Scrollrunner.Game.Systems;
 /// Mended against a literal reading: the first end of a level stands (no game over once won, no win
 /// once lost); a continue acts only while the offer is pending and its return to play only if nothing
 /// ended the level meanwhile; a death during that return counts as a death in play; no level music
-/// is chosen when the list is empty.
+/// is chosen when the list is empty; a floating text made here stays over its world point and is
+/// removed when its time is up (it is not a pooled copy that could be handed out again).
 /// </remarks>
 [ExecutionOrder(-50)]
 public sealed class GameManager : Behaviour
@@ -233,6 +238,21 @@ public sealed class GameManager : Behaviour
     }
 
     public void AddPoint(int addpoint) => Point += addpoint;
+
+    /// <summary>A copy of the floating-text template on the menus' screen, over a world position.</summary>
+    public void ShowFloatingText(string text, Vector2 position, Color colour)
+    {
+        if (FloatingText == null) return;
+        var copy = World.Instantiate(FloatingText);
+        var timer = copy.GetComponent<AutoDestroy>();
+        if (timer != null) timer.onlyDisactive = false;
+        var menu = _menuManager.Exists() ? _menuManager : MenuManager.Instance;
+        if (menu.Exists()) copy.Transform.SetParent(menu!.Transform, keepWorldPose: false);
+        var camera = World.Rendering.MainCamera;
+        var rect = copy.GetComponent<RectTransform>();
+        if (camera != null && rect != null) rect.SetScreenPosition(camera.WorldToScreen(position));
+        copy.GetComponent<FloatingText>()?.SetText(text, colour, position);
+    }
 
     private void SetGuiVisible(bool visible)
     {

@@ -135,8 +135,11 @@ public static class GlobalValue
         set => Store.SetInt("lastDayShowNativeAd3", value);
     }
 
+    // The HUD reads the capacity every frame, so its key is built once.
+    private const string DartHolderPowerKey = "dartHoler" + "UpgradeItemPower";
+
     /// <summary>Base capacity plus the whole part of the dart-holder upgrade power.</summary>
-    public static int getDartLimited() => normalBulletLimited + (int)UpgradeItemPower("dartHoler");
+    public static int getDartLimited() => normalBulletLimited + (int)Store.GetFloat(DartHolderPowerKey, 0f);
 
     public static void SetScrollLevelAte(int scrollID) => Store.SetInt(ScrollKey(levelPlaying, scrollID), 1);
 

@@ -125,6 +125,7 @@ public class CameraFollowTests
     public void The_idle_timer_runs_only_while_playing()
     {
         using var level = new CameraLevel(f => f.allowAutoZoomIn = true);
+        level.World.Destroy(level.Menu.GameObject); // its start screen would start play again
         level.Manager.State = Scrollrunner.Game.Systems.GameManager.GameState.Waiting;
         level.Step(60 * 5);
         Assert.Equal(0f, level.Follow.timeCounting);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Camera;
+using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 using RenderCamera = Scrollrunner.Engine.Rendering.Camera;
@@ -39,6 +40,7 @@ internal sealed class CameraLevel : IDisposable
             configure?.Invoke(Follow);
 
             Menu = w.CreateObject("menu").AddComponent<MenuManager>();
+            Menu.Controller = w.CreateObject("controls");
             build?.Invoke(w);
             Manager = w.CreateObject("game").AddComponent<GameManager>();
         });

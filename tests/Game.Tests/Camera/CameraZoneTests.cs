@@ -89,7 +89,7 @@ public class CameraZoneTests
 
         Assert.True(look.isWorked);
         Assert.True(level.Hero.isFrozen);
-        Assert.False(level.Menu.controllerShown);
+        Assert.False(level.Menu.Controller!.ActiveSelf);
         Assert.True(warning.warningShown);
         Assert.False(level.Follow.isFollowing);
         Assert.Equal(4f, level.Follow._min.X);
@@ -111,7 +111,7 @@ public class CameraZoneTests
 
         level.Step(60 + 2);
         Assert.False(level.Hero.isFrozen);
-        Assert.True(level.Menu.controllerShown);
+        Assert.True(level.Menu.Controller!.ActiveSelf);
         Assert.False(warning.warningShown);
         Assert.True(level.Follow.isFollowing);
 

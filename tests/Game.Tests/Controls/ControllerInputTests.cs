@@ -128,14 +128,17 @@ public class ControllerInputTests
     {
         using var level = new ControlsLevel();
         level.G.Harness.Tap(Key.P);
-        Assert.Equal(1, level.Menu.pauseCalls);
+        Assert.True(level.Menu.IsPaused);
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        level.G.Harness.Tap(Key.P);
+        Assert.False(level.Menu.IsPaused);
 
         level.G.Harness.Tap(Key.R);
-        Assert.Equal(0, level.Menu.restartCalls);
+        Assert.False(level.Menu.IsLeaving);
         level.G.Harness.Press(Key.LeftControl);
         level.Step();
         level.G.Harness.Tap(Key.R);
-        Assert.Equal(1, level.Menu.restartCalls);
+        Assert.True(level.Menu.IsLeaving);
     }
 
     [Fact]

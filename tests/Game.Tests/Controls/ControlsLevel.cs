@@ -3,6 +3,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.UI;
 using Scrollrunner.Game.Controls;
+using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 

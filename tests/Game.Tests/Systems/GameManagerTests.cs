@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
+using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -22,6 +23,13 @@ public class GameManagerTests
         public void IOnStopMovingOff() { }
     }
 
+    /// <summary>Counts how often a panel was shown.</summary>
+    private sealed class ShowCounter : Behaviour
+    {
+        public int Shown;
+        protected override void OnEnable() => Shown++;
+    }
+
     private sealed class Level
     {
         public required GameHarness G;
@@ -30,6 +38,22 @@ public class GameManagerTests
         public required Player Hero;
         public required ListenerProbe Probe;
         public required SoundManager Sound;
+
+        public bool SaveMeShown => Menu.SaveMe!.ActiveSelf;
+        public int GameOverShown => Menu.Gameover!.GetComponent<ShowCounter>()!.Shown;
+        public int FinishShown => Menu.GameFinish!.GetComponent<ShowCounter>()!.Shown;
+
+        /// <summary>Lets the start screen run out, which starts the level.</summary>
+        public void Play() => Assert.True(G.Harness.StepUntil(() => Manager.State == GameManager.GameState.Playing, 200));
+    }
+
+    // Plain panels: the menus show and hide them, but nothing on them acts, so the controller is seen alone.
+    private static GameObject Panel(Engine.Core.World w, string name)
+    {
+        var panel = w.CreateObject(name);
+        panel.SetActive(false);
+        panel.AddComponent<ShowCounter>();
+        return panel;
     }
 
     private static Level MakeLevel(GameHarness g, int coins, Action<GameManager>? configure = null)
@@ -48,6 +72,9 @@ public class GameManagerTests
             sound = w.CreateObject("sound").AddComponent<SoundManager>();
             menu = w.CreateObject("menu").AddComponent<MenuManager>();
             menu.GUI = w.CreateObject("hud");
+            menu.SaveMe = Panel(w, "save me");
+            menu.Gameover = Panel(w, "game over");
+            menu.GameFinish = Panel(w, "finish");
             probe = w.CreateObject("probe").AddComponent<ListenerProbe>();
             manager = w.CreateObject("game").AddComponent(new GameManager { developerKeys = true });
             configure?.Invoke(manager);
@@ -67,8 +94,7 @@ public class GameManagerTests
         Assert.Equal(GameManager.GameState.Menu, level.Manager.State);
         Assert.Equal(new Vector2(3, 2), level.Manager.currentCheckpoint);
 
-        level.Manager.StartGame();
-        Assert.Equal(GameManager.GameState.Playing, level.Manager.State);
+        level.Play();
         Assert.Equal(new[] { "play" }, level.Probe.Heard);
     }
 
@@ -77,12 +103,12 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 0);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameFinish(0);
         level.Manager.GameFinish(1);
-        g.Step(120);
+        g.Step(200);
         Assert.Equal(1, level.Probe.Heard.Count(h => h == "success"));
-        Assert.Equal(1, level.Menu.gamefinishCalls);
+        Assert.Equal(1, level.FinishShown);
         Assert.True(level.Hero.isFinished);
     }
 
@@ -93,13 +119,14 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, coins);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameOver(false);
         Assert.Equal(expected, level.Manager.State);
-        Assert.Equal(offer, level.Menu.saveMeOpen);
         Assert.Equal(1, GlobalValue.Attempt);
-        Assert.Equal(offer ? 0 : 1, level.Menu.gameOverCalls);
         Assert.Equal(offer, level.Hero.isDead);
+        g.Step(130);
+        Assert.Equal(offer, level.SaveMeShown);
+        Assert.Equal(offer ? 0 : 1, level.GameOverShown);
     }
 
     [Fact]
@@ -107,7 +134,7 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 150);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameOver(false);
         level.Manager.GameOver(false); // a second death during the open offer
         Assert.Equal(1, GlobalValue.Attempt);
@@ -125,12 +152,14 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 150);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.SaveCheckPoint(new Vector2(10, 4));
         level.Manager.GameOver(false);
+        g.Step(61);
+        Assert.True(level.SaveMeShown);
         level.Manager.Continue();
         Assert.Equal(new Vector3(10, 4, 0), level.Hero.Transform.Position);
-        Assert.False(level.Menu.saveMeOpen);
+        Assert.False(level.SaveMeShown);
         Assert.Contains("respawn", level.Probe.Heard);
         g.Step(89);
         Assert.Equal(GameManager.GameState.Waiting, level.Manager.State);
@@ -154,7 +183,7 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 150);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameOver(false);
         level.Manager.Continue();
         g.Step(30);
@@ -169,7 +198,7 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 150);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameOver(false);
         level.Manager.Continue();
         g.Step(30);
@@ -177,7 +206,8 @@ public class GameManagerTests
         level.Manager.GameOver(false);
         Assert.Equal(2, GlobalValue.Attempt);
         Assert.True(level.Hero.isDead);
-        Assert.True(level.Menu.saveMeOpen);
+        g.Step(61);
+        Assert.True(level.SaveMeShown);
     }
 
     [Fact]
@@ -185,22 +215,23 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var won = MakeLevel(g, 150);
-        won.Manager.StartGame();
+        won.Play();
         won.Manager.GameFinish(1);
         g.Step(30);
         won.Manager.GameOver(false);
         Assert.Equal(GameManager.GameState.Finish, won.Manager.State);
         Assert.Equal(0, GlobalValue.Attempt);
-        Assert.False(won.Menu.saveMeOpen);
+        g.Step(61);
+        Assert.False(won.SaveMeShown);
 
         using var g2 = new GameHarness();
         var lost = MakeLevel(g2, 0);
-        lost.Manager.StartGame();
+        lost.Play();
         lost.Manager.GameOver(true);
         lost.Manager.GameFinish(0);
-        g2.Step(10);
+        g2.Step(200);
         Assert.DoesNotContain("success", lost.Probe.Heard);
-        Assert.Equal(0, lost.Menu.gamefinishCalls);
+        Assert.Equal(0, lost.FinishShown);
     }
 
     [Fact]
@@ -208,7 +239,7 @@ public class GameManagerTests
     {
         using var g = new GameHarness();
         var level = MakeLevel(g, 150);
-        level.Manager.StartGame();
+        level.Play();
         level.Manager.GameOver(false);
         level.Manager.GameOver(true);
         level.Manager.Continue();
