@@ -91,6 +91,9 @@ public static class ControlsScreen
         string caption, AnimatorGraph pressLook, bool fill, out Image faceImage)
     {
         var rect = UiKit.Rect(world, name, parent, anchor, position, new Vector2(size, size));
+        // pinned by its centre, so the held look shrinks it in place
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position + size / 2f * (Vector2.One - 2f * anchor);
         var o = rect.GameObject;
         o.AddComponent(new Image { Color = Backing });
 

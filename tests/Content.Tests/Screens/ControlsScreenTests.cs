@@ -30,10 +30,12 @@ public class ControlsScreenTests
 
     private sealed class Level : IDisposable
     {
-        public Level(LevelMapType.CONTROLLER layout = LevelMapType.CONTROLLER.PLATFORM)
+        public Level(LevelMapType.CONTROLLER layout = LevelMapType.CONTROLLER.PLATFORM, int width = 1280, int height = 720)
         {
             Harness = new Harness();
             GlobalValue.Use(Harness.World.Settings);
+            Harness.World.Ui.ScreenSize = new Vector2(width, height);
+            Harness.World.Rendering.SetScreenSize(width, height);
             Harness.RegisterScene("Playing", w =>
             {
                 w.CreateObject("map").AddComponent(new LevelMapType { controllerType = layout });
@@ -118,5 +120,32 @@ public class ControlsScreenTests
         level.Harness.PointerDown(new Vector2(90f, 630f), id: 1);
         level.Harness.Step();
         Assert.Equal(new Vector2(1f, 0f), level.Hero.input);
+    }
+
+    [Theory]
+    [InlineData(LevelMapType.CONTROLLER.PLATFORM, 1280, 720)]
+    [InlineData(LevelMapType.CONTROLLER.RUNNER, 1280, 720)]
+    [InlineData(LevelMapType.CONTROLLER.PLATFORM, 640, 360)]
+    [InlineData(LevelMapType.CONTROLLER.PLATFORM, 1024, 768)]
+    [InlineData(LevelMapType.CONTROLLER.PLATFORM, 2560, 1080)]
+    public void Every_shown_button_lies_on_the_screen_and_no_two_overlap(LevelMapType.CONTROLLER layout, int width, int height)
+    {
+        using var level = new Level(layout, width, height);
+        level.Harness.Step();
+        var buttons = new List<Button>();
+        level.Input.GameObject.GetComponentsInChildren(buttons);
+        Assert.Equal(layout == LevelMapType.CONTROLLER.PLATFORM ? 8 : 6, buttons.Count);
+        foreach (var b in buttons)
+        {
+            var r = b.ScreenRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= width && r.Bottom <= height, $"{b.Name} at {r} on {width} x {height}");
+            foreach (var other in buttons)
+            {
+                if (ReferenceEquals(b, other)) continue;
+                var o = other.ScreenRect;
+                var apart = r.Right <= o.X || o.Right <= r.X || r.Bottom <= o.Y || o.Bottom <= r.Y;
+                Assert.True(apart, $"{b.Name} {r} overlaps {other.Name} {o}");
+            }
+        }
     }
 }
