@@ -81,6 +81,11 @@ public sealed partial class CameraFollow : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     protected override void OnStart()
     {
         _camera = GetComponent<RenderCamera>() ?? World.Rendering.MainCamera;

@@ -49,6 +49,11 @@ public sealed class ControllerInput : Behaviour, IListener
 
     protected override void OnCreate() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     protected override void OnStart()
     {
         var manager = GameManager.Instance;

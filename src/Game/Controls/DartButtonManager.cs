@@ -35,6 +35,13 @@ public sealed class DartButtonManager : Behaviour
 
     protected override void OnStart() => Instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        Instance = null;
+        ActionButton = null;
+    }
+
     /// <summary>Throws a dart at the pointer; false while one is already in flight.</summary>
     public bool SpawnDartFX()
     {
