@@ -15,6 +15,8 @@ namespace Scrollrunner.Engine.Physics;
 /// exactly 0; the collision controller skips its own body and overlapped one-way platforms by that 0.</item>
 /// <item>Hits of the All forms come nearest first, one per collider, with the true surface normal
 /// (slopes read at their real angle; edges are two-sided). Overlap results come nearest first too.</item>
+/// <item>A ray running exactly along a face (on its line) does not hit it, so a ray skimming a floor
+/// never reports a flat "wall" at a tile corner.</item>
 /// <item>A cast of length 0 (or with no direction) is an overlap test that still reports a contact
 /// point: the collider's point nearest the cast's centre, or the centre when it lies inside.</item>
 /// <item>Whether queries see triggers is <see cref="QueriesHitTriggers"/>, overridable per query.</item>
