@@ -3,6 +3,7 @@ using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Mathematics;
 using Scrollrunner.Engine.Physics;
+using Scrollrunner.Game.Camera;
 using Scrollrunner.Game.Helpers;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Shared;
