@@ -22,7 +22,12 @@ public static class PlayingScene
         pool.objectsToPreload.Add(InLevelScreens.FloatingText);
         pool.objectsToPreloadTimes.Add(8);
 
-        InLevelScreens.Build(world);
+        world.CreateObject("LevelCamera").AddComponent<LevelCamera>();
+
+        var menu = InLevelScreens.Build(world);
+        var controls = ControlsScreen.Build(world);
+        if (menu.Controller != null) world.Destroy(menu.Controller);
+        menu.Controller = controls.GameObject;
 
         var layers = world.Layers;
         world.CreateObject("GameManager").AddComponent(new GameManager
