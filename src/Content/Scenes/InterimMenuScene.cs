@@ -23,7 +23,7 @@ public static class InterimMenuScene
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.1f, 0.14f, 0.24f);
 
-        world.CreateObject("SoundManager").AddComponent(new SoundManager());
+        SceneSounds.Apply(world, world.CreateObject("SoundManager").AddComponent(new SoundManager()));
         var menu = world.CreateObject("MainMenu").AddComponent(new InterimMainMenu { autoStartLevel = enterLevel });
 
         var canvas = UiKit.Canvas(world, "Canvas");

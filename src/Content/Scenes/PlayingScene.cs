@@ -17,7 +17,7 @@ public static class PlayingScene
         world.CreateObject("LevelManager").AddComponent(new LevelManager { testLevelMap = testLevelMap });
         DesignerDefaults.Apply(world.CreateObject("DefaultValueKeyboard").AddComponent(new DefaultValueKeyboard()));
 
-        world.CreateObject("SoundManager").AddComponent(new SoundManager());
+        SceneSounds.Apply(world, world.CreateObject("SoundManager").AddComponent(new SoundManager()));
         var pool = world.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
         pool.objectsToPreload.Add(InLevelScreens.FloatingText);
         pool.objectsToPreloadTimes.Add(8);
@@ -36,6 +36,7 @@ public static class PlayingScene
             enemyLayer = layers.Mask("Enemies"),
             groundLayer = layers.Mask("Ground", "Platform", "OneWay"),
             playGameMusic = true,
+            backgroundMusics = SceneSounds.LevelMusic(world),
             continueCoinCost = 100,
             FloatingText = InLevelScreens.FloatingText,
             developerKeys = developerKeys,
