@@ -177,6 +177,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        GameObject.World.PoseEpoch++;
         if (_dirty) return;
         _dirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
