@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;

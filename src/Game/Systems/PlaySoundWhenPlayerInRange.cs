@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 

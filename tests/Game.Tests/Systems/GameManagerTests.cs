@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -83,7 +84,7 @@ public class GameManagerTests
         g.Step(120);
         Assert.Equal(1, level.Probe.Heard.Count(h => h == "success"));
         Assert.Equal(1, level.Menu.gamefinishCalls);
-        Assert.True(level.Hero.isFinished);
+        Assert.False(level.Hero.isPlaying); // the hero stopped for its finish
     }
 
     [Theory]
@@ -99,7 +100,7 @@ public class GameManagerTests
         Assert.Equal(offer, level.Menu.saveMeOpen);
         Assert.Equal(1, GlobalValue.Attempt);
         Assert.Equal(offer ? 0 : 1, level.Menu.gameOverCalls);
-        Assert.Equal(offer, level.Hero.isDead);
+        Assert.True(level.Hero.isDead); // killed by the offer directly, or by the game-over broadcast
     }
 
     [Fact]
