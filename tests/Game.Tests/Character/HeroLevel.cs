@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Mathematics;
@@ -145,6 +146,7 @@ internal sealed class HeroLevel : IDisposable
         obj.AddComponent<RigidBody>().BodyType = Engine.Physics.BodyType.Kinematic;
         Controller = obj.AddComponent(new Controller2D { collisionMask = SolidMask });
         var sprite = obj.AddComponent<SpriteRenderer>();
+        obj.AddComponent<Animator>().Graph = ParameterGraph();
 
         var centrePoint = Child(obj, "centerPoint", new Vector3(0f, 0f, 0f));
         var wallUp = Child(obj, "checkWallUp", new Vector3(0f, 0.4f, 0f));
@@ -162,6 +164,19 @@ internal sealed class HeroLevel : IDisposable
         };
         tune?.Invoke(hero);
         Hero = obj.AddComponent(hero);
+    }
+
+    /// <summary>One still state and every parameter the hero writes, so triggers stay set for the test to read.</summary>
+    private static AnimatorGraph ParameterGraph()
+    {
+        var graph = new AnimatorGraph("hero parameters")
+            .AddFloat(Player.AnimSpeed).AddFloat(Player.AnimHeightSpeed)
+            .AddBool(Player.AnimIsGrounded).AddBool(Player.AnimIsWall).AddBool(Player.AnimIsDogging).AddBool(Player.AnimIsDoggingSkill)
+            .AddTrigger(Player.AnimDoubleJump).AddTrigger(Player.AnimSitDown).AddTrigger(Player.AnimHurt).AddTrigger(Player.AnimDead)
+            .AddTrigger(Player.AnimFinish).AddTrigger(Player.AnimReset).AddInt(Player.AnimCombo).AddTrigger(Player.AnimRangeAttack);
+        graph.AddState("idle");
+        graph.DefaultState = "idle";
+        return graph;
     }
 
     private Transform Child(GameObject parent, string name, Vector3 local)
