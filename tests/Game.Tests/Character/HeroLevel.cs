@@ -43,7 +43,7 @@ internal sealed class HeroLevel : IDisposable
     public Vector3 Position => Hero.Transform.Position;
 
     /// <summary>Bottom of the hero's collider.</summary>
-    public float Feet => Hero.Transform.Position.Y - HeroSize.Y / 2f;
+    public float Feet => HeroBounds.Min.Y;
 
     public Bounds2D HeroBounds => Controller.boxcollider!.Bounds;
 
@@ -52,7 +52,7 @@ internal sealed class HeroLevel : IDisposable
     /// the hero standing at <paramref name="start"/> (its feet there), then one frame and the play event.
     /// </summary>
     public static HeroLevel Create(Action<HeroLevel>? build = null, Action<Player>? tune = null, Vector2? start = null,
-        bool noGround = false, bool play = true)
+        bool noGround = false, bool play = true, Template? heroTemplate = null)
     {
         var level = new HeroLevel(new GameHarness());
         var feet = start ?? Vector2.Zero;
@@ -70,7 +70,8 @@ internal sealed class HeroLevel : IDisposable
             if (!noGround) level.Ground(-50f, 50f, 0f);
             build?.Invoke(level);
             level.Camera = w.CreateObject("camera").AddComponent<CameraFollow>();
-            level.MakeHero(new Vector2(feet.X, feet.Y + HeroSize.Y / 2f + 0.001f), tune);
+            if (heroTemplate != null) level.UseHero(w.Instantiate(heroTemplate, new Vector3(feet.X, feet.Y + 0.001f, 0f)), tune);
+            else level.MakeHero(new Vector2(feet.X, feet.Y + HeroSize.Y / 2f + 0.001f), tune);
             level.Manager = w.CreateObject("game").AddComponent(new GameManager
             {
                 groundLayer = (1 << GroundLayer) | (1 << PlatformLayer) | (1 << OneWayLayer),
@@ -134,6 +135,14 @@ internal sealed class HeroLevel : IDisposable
             new Vector2(footX + run, height), new Vector2(footX, 0f),
         };
         return obj;
+    }
+
+    /// <summary>A hero made from a character template; its tuning is changed before its start.</summary>
+    private void UseHero(GameObject obj, Action<Player>? tune)
+    {
+        Hero = obj.GetComponent<Player>()!;
+        Controller = obj.GetComponent<Controller2D>()!;
+        tune?.Invoke(Hero);
     }
 
     private void MakeHero(Vector2 centre, Action<Player>? tune)
