@@ -60,7 +60,8 @@ public partial class Controller2D : RaycastController
         // A wall contact cancels the whole sideways move: the body never slides along or into it.
         if (collisions.left || collisions.right) velocity.X = 0f;
 
-        Transform.Position += velocity;
+        // a body at rest leaves its transform alone, so queries need not bring the world up to date for it
+        if (velocity != Vector3.Zero) Transform.Position += velocity;
 
         if (standingOnPlatform) collisions.below = true;
     }
