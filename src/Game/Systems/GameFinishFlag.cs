@@ -1,9 +1,8 @@
-using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
-using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Character;
 
 namespace Scrollrunner.Game.Systems;
 

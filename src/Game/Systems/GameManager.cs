@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Routines;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 
