@@ -34,8 +34,6 @@ internal readonly struct Affine2
 
     public Vector2 Apply(Vector2 p) => AxisX * p.X + AxisY * p.Y + Origin;
 
-    public Vector2 ApplyVector(Vector2 v) => AxisX * v.X + AxisY * v.Y;
-
     /// <summary>This matrix seen from a frame at <paramref name="origin"/> turned by <paramref name="angle"/>.</summary>
     public Affine2 RelativeTo(Vector2 origin, float angle)
     {

@@ -1,9 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -22,11 +19,11 @@ internal sealed class BodySimulation
     private readonly Physics2D _physics;
     private readonly AetherWorld _world;
     private readonly List<RigidBody> _bodies = new();
-    private readonly List<SpringJoint> _joints = new();
+    private readonly SpringJoints _joints;
     private readonly List<Collider> _solids = new();
     private readonly CollisionContacts _collisions = new();
     private readonly ConvexShape _scratch = new();
-    private readonly Vertices _vertices = new(ConvexShape.MaxVertices);
+    private readonly FixtureWriter _fixtures = new();
 
     public BodySimulation(Physics2D physics)
     {
@@ -36,9 +33,8 @@ internal sealed class BodySimulation
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new AetherWorld(AVector2.Zero);
         _world.ContactManager.PreSolve = PreSolve;
+        _joints = new SpringJoints(_world);
     }
-
-    public int BodyCount => _bodies.Count;
 
     // ---------------------------------------------------------------- bodies
 
@@ -78,13 +74,7 @@ internal sealed class BodySimulation
         var body = rb.AetherBody;
         if (body == null) return;
         _physics.Rebind(rb.GameObject, rb);
-        foreach (var j in _joints)
-        {
-            if (j.Joint == null || j.Joint.BodyA != body && j.Joint.BodyB != body) continue;
-            _world.Remove(j.Joint);
-            j.Joint = null;
-            j.NeedsRebuild = true;
-        }
+        _joints.Release(body);
         _world.Remove(body);
         rb.AetherBody = null;
     }
@@ -112,7 +102,7 @@ internal sealed class BodySimulation
         for (var i = 0; i < c.Pieces.Count; i++)
         {
             _scratch.SetTransformed(c.Shapes[i], frame);
-            AttachFixture(c, c.Pieces[i], body);
+            _fixtures.Attach(c, c.Pieces[i], body, _scratch);
         }
         c.SolidFrame = frame;
         c.SolidStamp = c.GeometryStamp;
@@ -156,19 +146,9 @@ internal sealed class BodySimulation
 
     // ---------------------------------------------------------------- joints
 
-    public void AddJoint(SpringJoint joint)
-    {
-        if (!_joints.Contains(joint)) _joints.Add(joint);
-        joint.NeedsRebuild = true;
-    }
+    public void AddJoint(SpringJoint joint) => _joints.Add(joint);
 
-    public void RemoveJoint(SpringJoint joint)
-    {
-        _joints.Remove(joint);
-        if (joint.Joint == null) return;
-        _world.Remove(joint.Joint);
-        joint.Joint = null;
-    }
+    public void RemoveJoint(SpringJoint joint) => _joints.Remove(joint);
 
     // ---------------------------------------------------------------- stepping
 
@@ -176,7 +156,7 @@ internal sealed class BodySimulation
     {
         for (var i = 0; i < _bodies.Count; i++) SyncBodyPose(_bodies[i]);
         for (var i = 0; i < _solids.Count; i++) SyncSolid(_solids[i]);
-        for (var i = 0; i < _joints.Count; i++) EnsureJoint(_joints[i]);
+        _joints.Update();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -225,11 +205,17 @@ internal sealed class BodySimulation
             for (var i = 0; i < c.Pieces.Count; i++)
             {
                 _scratch.SetTransformed(c.Shapes[i], frame);
-                Rewrite(c, c.Pieces[i], body);
+                _fixtures.Rewrite(c, c.Pieces[i], body, _scratch);
             }
-            if (!owns) c.Body?.RefreshMass();
+            if (!owns)
+            {
+                c.Body?.RefreshMass();
+                body.Awake = true;
+            }
         }
-        if (owns || reshaped) body.SetTransform(origin.ToAether(), angle);
+        if (!owns && !reshaped) return;
+        body.SetTransform(origin.ToAether(), angle);
+        if (owns) _physics.Waker.WakeAround(body, c.Bounds);
     }
 
     private static void WriteBack(RigidBody rb)
@@ -247,106 +233,6 @@ internal sealed class BodySimulation
             rb.LastAngle = angle;
         }
         rb.SyncedVersion = t.Version;
-    }
-
-    private void EnsureJoint(SpringJoint j)
-    {
-        var rb = j.GameObject.GetComponent<RigidBody>();
-        var body = rb is { InSimulation: true } ? rb.AetherBody : null;
-        if (j.Joint != null && (j.NeedsRebuild || j.Joint.BodyA != body))
-        {
-            _world.Remove(j.Joint);
-            j.Joint = null;
-        }
-        if (j.Joint != null || body == null || rb == null) return;
-
-        Body other;
-        Vector2 localB;
-        var connected = j.ConnectedBody;
-        if (connected is { InSimulation: true, AetherBody: { } connectedBody })
-        {
-            other = connectedBody;
-            localB = Affine2.From(connected.Transform.LocalToWorld).RelativeTo(other.Position.ToNumerics(), other.Rotation).Apply(j.ConnectedAnchor);
-        }
-        else
-        {
-            other = j.AnchorBody ??= _world.CreateBody(j.ConnectedAnchor.ToAether(), 0f, AetherBodyType.Static);
-            other.SetTransform(j.ConnectedAnchor.ToAether(), 0f);
-            localB = Vector2.Zero;
-        }
-        var localA = Affine2.From(rb.Transform.LocalToWorld).RelativeTo(body.Position.ToNumerics(), body.Rotation).Apply(j.Anchor);
-        var joint = new DistanceJoint(body, other, localA.ToAether(), localB.ToAether(), false);
-        var worldA = body.GetWorldPoint(localA.ToAether()).ToNumerics();
-        var worldB = other.GetWorldPoint(localB.ToAether()).ToNumerics();
-        joint.Length = j.AutoConfigureDistance ? Vector2.Distance(worldA, worldB) : j.Distance;
-        joint.Frequency = j.Frequency;
-        joint.DampingRatio = j.DampingRatio;
-        _world.Add(joint);
-        j.Joint = joint;
-        j.NeedsRebuild = false;
-        body.Awake = true;
-    }
-
-    // ---------------------------------------------------------------- fixtures
-
-    /// <summary>Makes a fixture for the piece from <see cref="_scratch"/> (the piece in the body's frame).</summary>
-    private void AttachFixture(Collider c, ColliderPiece piece, Body body)
-    {
-        var shape = CreateShape(_scratch);
-        if (shape == null) return;
-        var f = body.CreateFixture(shape);
-        f.Tag = piece;
-        f.Friction = c.Friction;
-        f.Restitution = c.Bounciness;
-        piece.Fixture = f;
-    }
-
-    /// <summary>Rewrites the piece's fixture in place from <see cref="_scratch"/>, or replaces it when its kind changed.</summary>
-    private void Rewrite(Collider c, ColliderPiece piece, Body body)
-    {
-        var s = _scratch;
-        switch (piece.Fixture?.Shape)
-        {
-            case PolygonShape polygon when s.Kind == ShapeKind.Polygon && polygon.Vertices.Count == s.Count:
-                for (var i = 0; i < s.Count; i++)
-                {
-                    polygon.Vertices[i] = s.Vertices[i].ToAether();
-                    polygon.Normals[i] = s.Normals[i].ToAether();
-                }
-                polygon.Density = polygon.Density; // recomputes centroid and mass from the new corners
-                return;
-            case CircleShape circle when s.Kind == ShapeKind.Circle && s.Radius > 0f:
-                circle.Position = s.Center.ToAether();
-                circle.Radius = s.Radius;
-                return;
-            case EdgeShape edge when s.Kind == ShapeKind.Segment:
-                edge.Set(s.Vertices[0].ToAether(), s.Vertices[1].ToAether());
-                return;
-        }
-        if (piece.Fixture != null)
-        {
-            body.Remove(piece.Fixture);
-            piece.Fixture = null;
-        }
-        AttachFixture(c, piece, body);
-    }
-
-    private Shape? CreateShape(ConvexShape s)
-    {
-        switch (s.Kind)
-        {
-            case ShapeKind.Circle:
-                return s.Radius > 0f ? new CircleShape(s.Radius, 1f) { Position = s.Center.ToAether() } : null;
-            case ShapeKind.Segment:
-                return Vector2.DistanceSquared(s.Vertices[0], s.Vertices[1]) > 1e-10f
-                    ? new EdgeShape(s.Vertices[0].ToAether(), s.Vertices[1].ToAether())
-                    : null;
-            default:
-                if (s.Area < 1e-6f) return null;
-                _vertices.Clear();
-                for (var i = 0; i < s.Count; i++) _vertices.Add(s.Vertices[i].ToAether());
-                return new PolygonShape(new Vertices(_vertices), 1f);
-        }
     }
 
     /// <summary>Per step, per touching pair: the layer matrix and one-way colliders can switch a contact off.</summary>

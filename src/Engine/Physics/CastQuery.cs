@@ -1,13 +1,11 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 
 namespace Scrollrunner.Engine.Physics;
 
-/// <summary>Circle and box casts over the shape tree: every piece near the swept area gets an exact sweep.</summary>
-internal sealed class CastQuery
+/// <summary>Circle and box casts over the shape grid: every piece near the swept area gets an exact sweep.</summary>
+internal sealed class CastQuery : IPieceVisitor
 {
-    private readonly ShapeTree _tree;
-    private readonly BroadPhaseQueryCallback _onProxy;
+    private readonly ShapeGrid _grid;
     private readonly ConvexShape _shape = new();
     private List<RaycastHit>? _all;
     private RaycastHit _best;
@@ -17,11 +15,7 @@ internal sealed class CastQuery
     private int _mask;
     private bool _triggers;
 
-    public CastQuery(ShapeTree tree)
-    {
-        _tree = tree;
-        _onProxy = OnProxy;
-    }
+    public CastQuery(ShapeGrid grid) => _grid = grid;
 
     /// <summary>The moving shape at its start; set it before each cast.</summary>
     public ConvexShape Shape => _shape;
@@ -52,12 +46,11 @@ internal sealed class CastQuery
         _reportLength = _length > 0f ? _length : 1f;
         _direction = _length > 0f ? direction / MathF.Sqrt(lengthSquared) : Vector2.Zero;
         var travel = _direction * _length;
-        _tree.Query(_onProxy, Vector2.Min(_shape.Min, _shape.Min + travel), Vector2.Max(_shape.Max, _shape.Max + travel));
+        _grid.Query(this, Vector2.Min(_shape.Min, _shape.Min + travel), Vector2.Max(_shape.Max, _shape.Max + travel));
     }
 
-    private bool OnProxy(int proxyId)
+    public bool Visit(ColliderPiece piece)
     {
-        var piece = _tree[proxyId];
         var collider = piece.Owner;
         if (!Physics2D.Accepts(collider, _mask, _triggers)) return true;
         var reach = _all == null && _best.Collider != null ? _best.Distance : _length;

@@ -40,6 +40,9 @@ public abstract class Collider : Component
     /// <summary>Transform version the world pieces were last made from.</summary>
     internal int WorldVersion = int.MinValue;
 
+    /// <summary>The object's transform, held while registered so the per-query change scan is one load away.</summary>
+    internal Transform? TrackedTransform;
+
     /// <summary>The rigid body on the same object, found when the collider goes live or a body arrives.</summary>
     internal RigidBody? Body;
 
@@ -169,22 +172,23 @@ public abstract class Collider : Component
         if (!IsDestroyed && IsRegistered) World.PoseEpoch++;
     }
 
-    /// <summary>Rebuilds the local pieces if their description changed; true when the layout changed.</summary>
-    internal bool RebuildShapes()
+    /// <summary>Refills the local shapes from the collider's description; true when their layout changed.</summary>
+    internal bool RefillShapes()
     {
-        if (!ShapeDirty) return false;
         ShapeDirty = false;
         Shapes.Begin();
         BuildShapes(Shapes);
         var layoutChanged = Shapes.End();
         GeometryStamp++;
         WorldVersion = int.MinValue;
-        if (layoutChanged)
-        {
-            Pieces.Clear();
-            for (var i = 0; i < Shapes.Count; i++) Pieces.Add(new ColliderPiece(this, i));
-        }
-        return layoutChanged;
+        return layoutChanged || Pieces.Count != Shapes.Count;
+    }
+
+    /// <summary>New pieces for a new layout; the old ones must have left the grid and the simulation.</summary>
+    internal void ResetPieces()
+    {
+        Pieces.Clear();
+        for (var i = 0; i < Shapes.Count; i++) Pieces.Add(new ColliderPiece(this));
     }
 
     /// <summary>Rewrites the world pieces if the transform moved; true when they changed.</summary>
@@ -213,7 +217,7 @@ public abstract class Collider : Component
         if (IsRegistered) World.Physics.SyncCollider(this);
         else
         {
-            RebuildShapes();
+            if (ShapeDirty && RefillShapes()) ResetPieces();
             UpdateWorldPieces();
         }
     }

@@ -1,27 +1,21 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 
 namespace Scrollrunner.Engine.Physics;
 
 /// <summary>
-/// Overlap tests of a point, circle, box or area against the shape tree. Results come nearest first,
+/// Overlap tests of a point, circle, box or area against the shape grid. Results come nearest first,
 /// measured from the query's centre to each collider's nearest point (0 when the centre is inside),
 /// ties in creation order: stable from call to call.
 /// </summary>
-internal sealed class OverlapQuery
+internal sealed class OverlapQuery : IPieceVisitor
 {
-    private readonly ShapeTree _tree;
-    private readonly BroadPhaseQueryCallback _onProxy;
+    private readonly ShapeGrid _grid;
     private readonly ConvexShape _shape = new();
     private readonly List<RaycastHit> _found = new();
     private int _mask;
     private bool _triggers;
 
-    public OverlapQuery(ShapeTree tree)
-    {
-        _tree = tree;
-        _onProxy = OnProxy;
-    }
+    public OverlapQuery(ShapeGrid grid) => _grid = grid;
 
     public ConvexShape Shape => _shape;
 
@@ -31,7 +25,7 @@ internal sealed class OverlapQuery
         _found.Clear();
         _mask = mask;
         _triggers = triggers;
-        _tree.Query(_onProxy, _shape.Min, _shape.Max);
+        _grid.Query(this, _shape.Min, _shape.Max);
         return _found;
     }
 
@@ -52,9 +46,8 @@ internal sealed class OverlapQuery
         return results.Count;
     }
 
-    private bool OnProxy(int proxyId)
+    public bool Visit(ColliderPiece piece)
     {
-        var piece = _tree[proxyId];
         var collider = piece.Owner;
         if (!Physics2D.Accepts(collider, _mask, _triggers) || !ShapeOverlap.Overlaps(_shape, piece.World)) return true;
         var point = ShapeOverlap.ClosestPoint(piece.World, _shape.Center, out _);

@@ -8,13 +8,15 @@ namespace Scrollrunner.Engine.Physics;
 /// The world's 2D physics: queries, contacts and rigid bodies (<see cref="World.Physics"/>).
 ///
 /// Queries (rays, lines, circle and box casts, overlaps) take a layer mask of the colliders' object
-/// layers and see every collider where its object's transform is now, including moves made earlier in
-/// the same frame. Their shared rules:
+/// layers (<see cref="AllLayers"/> is all 32; no layer is reserved) and see every live collider where
+/// its object's transform is now, including moves made earlier in the same frame. Their rules:
 /// <list type="bullet">
 /// <item>A ray, line or cast that starts inside a collider (or on its boundary) reports it at distance
 /// exactly 0; the collision controller skips its own body and overlapped one-way platforms by that 0.</item>
 /// <item>Hits of the All forms come nearest first, one per collider, with the true surface normal
-/// (slopes read at their real angle; edges are two-sided).</item>
+/// (slopes read at their real angle; edges are two-sided). Overlap results come nearest first too.</item>
+/// <item>A ray running exactly along a face (on its line) does not hit it, so a ray skimming a floor
+/// never reports a flat "wall" at a tile corner.</item>
 /// <item>A cast of length 0 (or with no direction) is an overlap test that still reports a contact
 /// point: the collider's point nearest the cast's centre, or the centre when it lies inside.</item>
 /// <item>Whether queries see triggers is <see cref="QueriesHitTriggers"/>, overridable per query.</item>
@@ -22,9 +24,20 @@ namespace Scrollrunner.Engine.Physics;
 /// allocates nothing.</item>
 /// </list>
 ///
-/// Each fixed step (none at time scale 0): rigid bodies are stepped, then contacts are found and
-/// delivered, exits first, to every live, started component of each party's own object; see
-/// <see cref="TriggerContacts"/> and <see cref="CollisionContacts"/> for which pairs meet.
+/// Contacts come only from fixed steps (none at time scale 0), after the bodies have been stepped:
+/// <list type="bullet">
+/// <item>Trigger enter, stay (every step) and exit, per pair of colliders: they overlap (touching
+/// counts), at least one is a trigger, at least one object has a live rigid body of any type, neither
+/// object is the other or its ancestor, and <see cref="LayerCollisions"/> lets their layers meet. Two
+/// body-less colliders never meet, so zones do not go off against level geometry.</item>
+/// <item>A pair that stops qualifying (apart, switched off, deactivated, destroyed, moved to another
+/// layer) gets its exit at the next step; exits are delivered before the step's other contacts.</item>
+/// <item>Collision enter, once per touching pair of solid colliders with at least one dynamic body.</item>
+/// <item>Both parties hear of it: every live, started component on each collider's own object (a
+/// child collider reports to its child object) gets the hook with the other collider. Disabled
+/// components get nothing, so an enemy whose behaviours are switched off does no touch damage.</item>
+/// <item>A scene change forgets every contact without exits.</item>
+/// </list>
 /// </summary>
 public sealed class Physics2D : IFrameService
 {
@@ -34,7 +47,7 @@ public sealed class Physics2D : IFrameService
     public const float UnlimitedRayLength = 100_000f;
 
     private readonly World _world;
-    private readonly ShapeTree _tree = new();
+    private readonly ShapeGrid _grid = new();
     private readonly List<Collider> _colliders = new();
     private readonly TriggerContacts _triggers;
     private readonly RayQuery _rays;
@@ -50,11 +63,12 @@ public sealed class Physics2D : IFrameService
     {
         _world = world;
         Simulation = new BodySimulation(this);
-        _triggers = new TriggerContacts(_tree, LayerCollisions);
-        _rays = new RayQuery(_tree);
-        _overlaps = new OverlapQuery(_tree);
-        _casts = new CastQuery(_tree);
+        _triggers = new TriggerContacts(_grid, LayerCollisions);
+        _rays = new RayQuery(_grid);
+        _overlaps = new OverlapQuery(_grid);
+        _casts = new CastQuery(_grid);
         _delivery = new ContactDelivery(world);
+        Waker = new SleepWaker(_grid);
     }
 
     /// <summary>World gravity in units per second squared; each body scales it by its gravity scale.</summary>
@@ -73,6 +87,7 @@ public sealed class Physics2D : IFrameService
     public int ColliderCount => _colliders.Count;
 
     internal BodySimulation Simulation { get; }
+    internal SleepWaker Waker { get; }
 
     // ---------------------------------------------------------------- rays and lines
 
@@ -239,18 +254,19 @@ public sealed class Physics2D : IFrameService
         if (c.IsRegistered) return;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
+        c.TrackedTransform = c.Transform;
         c.Body = c.GameObject.GetComponent<RigidBody>();
-        c.RebuildShapes();
+        if (c.ShapeDirty && c.RefillShapes()) c.ResetPieces();
         c.WorldVersion = int.MinValue;
         c.UpdateWorldPieces();
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Add(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
         Simulation.AddFixtures(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Remove(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
         Simulation.RemoveFixtures(c);
         var last = _colliders[^1];
         _colliders[c.RegistryIndex] = last;
@@ -258,23 +274,25 @@ public sealed class Physics2D : IFrameService
         _colliders.RemoveAt(_colliders.Count - 1);
         c.RegistryIndex = -1;
         c.Body = null;
+        c.TrackedTransform = null;
     }
 
     /// <summary>Brings one collider's world pieces and broadphase entries up to date with its transform and shape.</summary>
     internal void SyncCollider(Collider c)
     {
-        if (c.ShapeDirty)
+        if (c.ShapeDirty && c.RefillShapes())
         {
-            for (var i = 0; i < c.Pieces.Count; i++) _tree.Remove(c.Pieces[i]);
+            // A new layout needs new pieces; a resize keeps them and the simulation rewrites its fixtures in place.
+            for (var i = 0; i < c.Pieces.Count; i++) _grid.Remove(c.Pieces[i]);
             Simulation.RemoveFixtures(c);
-            c.RebuildShapes();
+            c.ResetPieces();
             c.UpdateWorldPieces();
-            for (var i = 0; i < c.Pieces.Count; i++) _tree.Add(c.Pieces[i]);
+            for (var i = 0; i < c.Pieces.Count; i++) _grid.Add(c.Pieces[i]);
             Simulation.AddFixtures(c);
             return;
         }
         if (!c.UpdateWorldPieces()) return;
-        for (var i = 0; i < c.Pieces.Count; i++) _tree.Move(c.Pieces[i]);
+        for (var i = 0; i < c.Pieces.Count; i++) _grid.Move(c.Pieces[i]);
     }
 
     /// <summary>Re-homes the colliders of an object after its rigid body arrived or left.</summary>
@@ -304,7 +322,11 @@ public sealed class Physics2D : IFrameService
     private void EnsureSynced()
     {
         if (_world.PoseEpoch == _syncedEpoch) return;
-        for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.ShapeDirty || c.TrackedTransform!.Version != c.WorldVersion) SyncCollider(c);
+        }
         _syncedEpoch = _world.PoseEpoch;
     }
 

@@ -1,14 +1,11 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 
 namespace Scrollrunner.Engine.Physics;
 
-/// <summary>Ray and line queries over the shape tree. One instance per world; it keeps its state in fields so a query allocates nothing.</summary>
-internal sealed class RayQuery
+/// <summary>Ray and line queries over the shape grid. One instance per world; it keeps its state in fields so a query allocates nothing.</summary>
+internal sealed class RayQuery : IRayVisitor, IPieceVisitor
 {
-    private readonly ShapeTree _tree;
-    private readonly BroadPhaseRayCastCallback _onRayProxy;
-    private readonly BroadPhaseQueryCallback _onPointProxy;
+    private readonly ShapeGrid _grid;
     private List<RaycastHit>? _all;
     private RaycastHit _best;
     private Vector2 _origin;
@@ -17,12 +14,7 @@ internal sealed class RayQuery
     private int _mask;
     private bool _triggers;
 
-    public RayQuery(ShapeTree tree)
-    {
-        _tree = tree;
-        _onRayProxy = OnRayProxy;
-        _onPointProxy = OnPointProxy;
-    }
+    public RayQuery(ShapeGrid grid) => _grid = grid;
 
     /// <summary>The nearest hit, or an empty record.</summary>
     public RaycastHit First(Vector2 origin, Vector2 direction, float distance, int mask, bool triggers)
@@ -54,36 +46,34 @@ internal sealed class RayQuery
         {
             // Without a direction or a length the ray is its start point: what contains it, at distance 0.
             _direction = Vector2.Zero;
-            _tree.Query(_onPointProxy, origin, origin);
+            _grid.Query(this, origin, origin);
             return;
         }
         _direction = direction / MathF.Sqrt(lengthSquared);
-        _tree.RayCast(_onRayProxy, origin, origin + _direction * _length);
+        _grid.RayCast(this, origin, _direction, _length);
     }
 
-    private float OnRayProxy(ref RayCastInput input, int proxyId)
+    public float VisitAlongRay(ColliderPiece piece)
     {
-        var piece = _tree[proxyId];
         var collider = piece.Owner;
-        if (!Physics2D.Accepts(collider, _mask, _triggers)) return input.MaxFraction;
         var reach = _all == null && _best.Collider != null ? _best.Distance : _length;
-        if (!ShapeRay.Cast(piece.World, _origin, _direction, reach, out var distance, out var normal)) return input.MaxFraction;
+        if (!Physics2D.Accepts(collider, _mask, _triggers)) return reach;
+        if (!ShapeRay.Cast(piece.World, _origin, _direction, reach, out var distance, out var normal)) return reach;
 
         var point = _origin + _direction * distance;
         var hit = new RaycastHit(collider, point, normal, distance, distance / _length, point);
         if (_all != null)
         {
             HitList.AddNearest(_all, hit);
-            return input.MaxFraction;
+            return _length;
         }
+        // From here on only pieces up to this hit matter (ties still count, so the result is the first of All).
         if (_best.Collider == null || HitList.Before(hit, _best)) _best = hit;
-        // From here on only candidates up to this hit matter (ties still count, so the result is the first of All).
-        return MathF.Max(distance / _length, 1e-7f);
+        return _best.Distance;
     }
 
-    private bool OnPointProxy(int proxyId)
+    public bool Visit(ColliderPiece piece)
     {
-        var piece = _tree[proxyId];
         var collider = piece.Owner;
         if (!Physics2D.Accepts(collider, _mask, _triggers) || !ShapeOverlap.ContainsPoint(piece.World, _origin)) return true;
         var hit = new RaycastHit(collider, _origin, Vector2.Zero, 0f, 0f, _origin);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using nkast.Aether.Physics2D.Collision;
 using Scrollrunner.Engine.Core;
 
 namespace Scrollrunner.Engine.Physics;
@@ -13,7 +12,7 @@ namespace Scrollrunner.Engine.Physics;
 /// destroyed or moved to a layer the matrix keeps apart. Exits are delivered before the step's other
 /// contacts. Two body-less colliders never meet, so level geometry does not set off zones at load.
 /// </summary>
-internal sealed class TriggerContacts
+internal sealed class TriggerContacts : IPieceVisitor
 {
     private struct Pair
     {
@@ -22,23 +21,19 @@ internal sealed class TriggerContacts
         public int Stamp;
     }
 
-    private readonly ShapeTree _tree;
+    private readonly ShapeGrid _grid;
     private readonly LayerCollisionMatrix _matrix;
-    private readonly BroadPhaseQueryCallback _onProxy;
     private readonly Dictionary<PairKey, Pair> _pairs = new();
     private readonly List<PairKey> _ended = new();
     private List<ContactEvent> _events = null!;
     private ColliderPiece _probe = null!;
     private int _stamp;
 
-    public TriggerContacts(ShapeTree tree, LayerCollisionMatrix matrix)
+    public TriggerContacts(ShapeGrid grid, LayerCollisionMatrix matrix)
     {
-        _tree = tree;
+        _grid = grid;
         _matrix = matrix;
-        _onProxy = OnProxy;
     }
-
-    public int PairCount => _pairs.Count;
 
     /// <summary>Finds this step's contacts; exits go to <paramref name="exits"/>, enters and stays to <paramref name="events"/>.</summary>
     public void Detect(List<Collider> colliders, List<ContactEvent> exits, List<ContactEvent> events)
@@ -53,7 +48,7 @@ internal sealed class TriggerContacts
             for (var p = 0; p < pieces.Count; p++)
             {
                 _probe = pieces[p];
-                _tree.Query(_onProxy, _probe.World.Min, _probe.World.Max);
+                _grid.Query(this, _probe.World.Min, _probe.World.Max);
             }
         }
 
@@ -72,9 +67,8 @@ internal sealed class TriggerContacts
     /// <summary>Forgets every pair without exits (a scene change replaces everything at once).</summary>
     public void Clear() => _pairs.Clear();
 
-    private bool OnProxy(int proxyId)
+    public bool Visit(ColliderPiece other)
     {
-        var other = _tree[proxyId];
         var a = _probe.Owner;
         var b = other.Owner;
         if (a == b || !a.IsTrigger && !b.IsTrigger) return true;

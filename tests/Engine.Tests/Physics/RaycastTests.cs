@@ -122,6 +122,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_sideways_ray_skimming_along_a_floor_top_does_not_hit_it_so_no_flat_wall_is_reported()
+    {
+        using var h = new Harness();
+        Box(h.World, "floor", new Vector2(5f, -0.5f), new Vector2(10f, 1f)); // top face at y = 0
+        var step = Box(h.World, "step", new Vector2(8f, 0.5f), new Vector2(1f, 2f)); // rises out of the floor
+
+        var skim = h.World.Physics.Raycast(new Vector2(-1f, 0f), Vector2.UnitX, 20f);
+
+        Assert.Equal(step, skim.Collider); // the floor's top-left corner and top face are only skimmed
+        Assert.Equal(new Vector2(-1f, 0f), skim.Normal);
+        Assert.Equal(8.5f, skim.Distance, 4);
+    }
+
+    [Fact]
     public void Masks_select_layers_and_the_hit_carries_its_object_tag_and_layer()
     {
         using var h = new Harness();

@@ -124,6 +124,15 @@ public class RigidBodyTests
         h.Step(1);
         Assert.Equal(8f, corpse.Transform.Position.X, 3);
         Assert.True(corpse.Transform.Position.Y < 4f);
+
+        h.World.Destroy(body); // the collider stays, as a still, solid shape
+        h.Step(1);
+        var y = corpse.Transform.Position.Y;
+        var crate = AddBody(Box(h.World, "crate", new Vector2(8f, 6f), new Vector2(0.5f, 0.5f)));
+        h.Step(90);
+        Assert.Equal(y, corpse.Transform.Position.Y);
+        Assert.Null(corpse.AttachedBody);
+        Assert.InRange(crate.Transform.Position.Y, y + 0.75f, y + 0.78f);
     }
 
     [Fact]
@@ -170,5 +179,26 @@ public class RigidBodyTests
         spring.Enabled = false;
         h.Step(60);
         Assert.True(monster.Transform.Position.Y < 0f);
+    }
+
+    [Theory]
+    [InlineData("resize", 1.35f, 1.38f)]
+    [InlineData("mirror", 0.25f, 0.28f)]
+    public void Reshaping_or_mirroring_a_solid_collider_at_run_time_moves_what_rests_on_it(string how, float low, float high)
+    {
+        using var h = new Harness();
+        Box(h.World, "ground", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var step = Box(h.World, "step", new Vector2(0f, 0.5f), new Vector2(2f, 1f));
+        step.Offset = new Vector2(1f, 0f); // spans x 0..2, top at 1
+        var crate = AddBody(Box(h.World, "crate", new Vector2(1f, 3f), new Vector2(0.5f, 0.5f)));
+        crate.FreezeRotation = true;
+        h.Step(90);
+        Assert.InRange(crate.Transform.Position.Y, 1.25f, 1.28f);
+
+        if (how == "resize") step.Size = new Vector2(2f, 1.2f);          // top rises to 1.1
+        else step.Transform.LocalScale = new Vector3(-1f, 1f, 1f);      // now spans x -2..0
+        h.Step(90);
+
+        Assert.InRange(crate.Transform.Position.Y, low, high);
     }
 }
