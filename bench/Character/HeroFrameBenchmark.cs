@@ -11,7 +11,7 @@ using Scrollrunner.Game.Systems;
 namespace Scrollrunner.Bench.Character;
 
 /// <summary>
-/// One frame of the hero and 50 pushable crates on a level of ground, steps, a slope, planks and walls:
+/// One frame of the hero and 50 pushable crates on a level of ground, a step, a slope, a plank and walls:
 /// the hero runs back and forth, jumps and dodges (with its trail) on a fixed script, so every pass of
 /// the collision controller and the trail's copies are in the measured frames. Goal: under 0.2 ms and
 /// 0 bytes a frame.
@@ -60,10 +60,13 @@ public class HeroFrameBenchmark
         ramp.Layer = 13;
         ramp.AddComponent<PolygonCollider>().Points = new[] { new Vector2(7f, 0f), new Vector2(10f, 0f), new Vector2(10f, 1.5f) };
 
+        // two stacks of crates beyond the walls, on each side of the hero's room
         for (var i = 0; i < 50; i++)
         {
-            var x = -40f + (i % 25) * 1.6f + (i >= 25 ? 40f : 0f);
-            var crate = Box("crate " + i, new Vector2(x, 0.5f + (i % 3)), new Vector2(0.8f, 0.8f), 16);
+            var k = i % 25;
+            var side = i < 25 ? -1f : 1f;
+            var x = side * (14.5f + (k % 13) * 1.1f);
+            var crate = Box("crate " + i, new Vector2(x, 0.45f + (k / 13) * 1.2f), new Vector2(0.8f, 0.8f), 16);
             crate.AddComponent(new Controller2D { collisionMask = solid });
             crate.AddComponent<SimpleGravityObject>();
         }
