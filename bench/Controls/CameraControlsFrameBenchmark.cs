@@ -1,3 +1,5 @@
+using Scrollrunner.Game.Character.Controller;
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Scrollrunner.Content.Characters;

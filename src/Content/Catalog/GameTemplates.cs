@@ -4,6 +4,8 @@ using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
+using Scrollrunner.Content.Characters;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -33,21 +35,8 @@ public static class GameTemplates
             return root;
         }, typeof(LevelMapType)));
 
-        // The placeholder hero: where the level starts. The game swaps in the chosen character.
-        catalog.Add(new TemplateDefinition(Hero, w =>
-        {
-            var hero = w.CreateObject(Hero);
-            hero.Tag = "Player";
-            var layer = w.Layers.IndexOf("Player");
-            if (layer >= 0) hero.Layer = layer;
-            // Until the hero's own issue gives it a body, the placeholder carries the box and the kinematic
-            // body that trigger contacts (finish flag, zones) need.
-            hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.4f);
-            hero.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 0.7f);
-            hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
-            hero.AddComponent<Player>();
-            return hero;
-        }, typeof(Player)));
+        // The hero where the level starts (its position is the start); the game swaps in the chosen character.
+        catalog.Add(new TemplateDefinition(Hero, HeroTemplate.Builder(Hero), typeof(Player)));
 
         // A zone (rectangle) that changes the level music the first time the hero enters it.
         catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Mathematics;

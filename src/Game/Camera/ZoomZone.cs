@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Placeholders;

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.UI;

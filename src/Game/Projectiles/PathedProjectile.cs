@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;

@@ -9,6 +9,7 @@ using Scrollrunner.Engine.UI;
 using Scrollrunner.Game.Controls;
 using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Helpers;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;

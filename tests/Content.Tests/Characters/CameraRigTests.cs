@@ -1,3 +1,5 @@
+using Scrollrunner.Game.Character.Controller;
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Content.Characters;
 using Scrollrunner.Engine.Physics;

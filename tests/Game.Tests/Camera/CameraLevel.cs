@@ -1,3 +1,5 @@
+using Scrollrunner.Game.Character.Controller;
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
@@ -10,7 +12,7 @@ using RenderCamera = Scrollrunner.Engine.Rendering.Camera;
 namespace Scrollrunner.Game.Tests.Camera;
 
 /// <summary>
-/// A level for the camera: a 1 x 1 hero that the test puts where it likes, a main camera with the
+/// A level for the camera: a 1 x 1 hero (its own behaviour switched off) that the test puts where it likes, a main camera with the
 /// follow component (following on its own, 1280 x 720, half width 10) and the game flow controller,
 /// already playing. Limits are wide open unless the test sets them.
 /// </summary>
@@ -27,6 +29,8 @@ internal sealed class CameraLevel : IDisposable
             hero.AddComponent(new RigidBody { BodyType = BodyType.Kinematic });
             Body = hero.AddComponent<Controller2D>();
             Hero = hero.AddComponent<Player>();
+            // The hero stands still here: these tests place it by hand and judge only the camera.
+            Hero.Enabled = false;
 
             var camera = w.CreateObject("camera");
             camera.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Tests.Controls;

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Engine.Audio;
