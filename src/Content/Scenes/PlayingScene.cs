@@ -25,7 +25,7 @@ public static class PlayingScene
         world.CreateObject("LevelCamera").AddComponent<LevelCamera>();
 
         var menu = InLevelScreens.Build(world);
-        var controls = ControlsScreen.Build(world);
+        var controls = ControlsScreen.Build(world, hiddenUntilTouch: true);
         if (menu.Controller != null) world.Destroy(menu.Controller);
         menu.Controller = controls.GameObject;
 

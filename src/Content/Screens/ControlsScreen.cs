@@ -26,10 +26,13 @@ public static class ControlsScreen
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static ControllerInput Build(World world)
+    /// <param name="hiddenUntilTouch">Keep the buttons out of sight until a finger touches the screen (desktop players).</param>
+    public static ControllerInput Build(World world, bool hiddenUntilTouch = false)
     {
         var canvas = UiKit.Canvas(world, CanvasName, SortOrder);
         canvas.AllowNavigation = false;
+        if (hiddenUntilTouch)
+            canvas.GameObject.AddComponent(new TouchControlsReveal { group = canvas.GameObject.AddComponent<CanvasGroup>() });
         var root = canvas.Transform;
         var input = canvas.GameObject.AddComponent<ControllerInput>();
         var pressLook = PressLook();
