@@ -5,6 +5,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Content.Characters;
+using Scrollrunner.Content.Levels;
 using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
@@ -86,6 +87,8 @@ public static class GameTemplates
             prop.AddComponent<SpriteRenderer>().SortingLayer = "Background";
             return prop;
         }));
+
+        LevelTemplates.Add(catalog, content);
         return catalog;
     }
 }

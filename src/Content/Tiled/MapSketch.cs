@@ -138,6 +138,9 @@ public static class MapSketch
         _ => null,
     };
 
+    /// <summary>Whether a character already means ground, a plank, a wall, a decoration or nothing.</summary>
+    public static bool IsSketchCharacter(char c) => c is '#' or '/' or '\\' or 'a' or 'b' or 'c' or 'd' or '=' or 'w' or ',' or '*' or 'o' or '.' or ' ';
+
     private static TerrainPiece Piece(string name) => TerrainPiece.All.First(p => p.Name == name);
 
     private static uint Gid(string sprite) => (uint)(FirstGid + TerrainTileset.IdOf(sprite));
