@@ -81,7 +81,7 @@ public sealed class LevelBot : IInputSource
             _want.Add(Key.Space);
         }
         else if (!grounded && !_airJumpUsed && !_held.Contains(Key.Space) && hero.velocity.Y < 0.5f
-                 && (WallAhead(feet, ahead, 1.2f) || !GroundBelow(new Vector2(feet.X + ahead * 1.5f, feet.Y), 6f)))
+                 && (WallAhead(feet, ahead, 1.2f) || (!GroundBelow(feet, 1.2f) && !GroundBelow(new Vector2(feet.X + ahead * 1.5f, feet.Y), 6f))))
         {
             _airJumpUsed = true;
             _jumpFrames = 6;
