@@ -1,2 +1,2 @@
-// Content tests run the game's screens, which share the game's statics, so they run one at a time.
+// Content tests build levels and run the game's screens in worlds that share the game's statics, so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Scrollrunner.Engine.Animation;
+using Scrollrunner.Engine.Content;
+using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
+using Scrollrunner.Engine.Rendering;
+using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Systems;
+
+namespace Scrollrunner.Content.Catalog;
+
+/// <summary>
+/// Every template maps and scenes can name, with the root components whose fields maps may set. The
+/// issues that build the hero, enemies, pickups and level objects add theirs here, so the Tiled project
+/// (regenerated from this list) offers them to designers.
+/// </summary>
+public static class GameTemplates
+{
+    /// <summary>The class of every level map: its root carries the level's own settings.</summary>
+    public const string LevelMap = "LevelMap";
+
+    public const string Hero = "Hero1";
+    public const string FinishFlag = "GameFinishFlag";
+
+    public static TemplateCatalog Create(ContentCatalog content)
+    {
+        var catalog = new TemplateCatalog();
+        // The level's own settings (map properties): boss or normal level, lives, touch layout, the scene after the finish.
+        catalog.Add(new TemplateDefinition(LevelMap, w =>
+        {
+            var root = w.CreateObject("Level Map");
+            root.AddComponent<LevelMapType>();
+            return root;
+        }, typeof(LevelMapType)));
+
+        // The placeholder hero: where the level starts. The game swaps in the chosen character.
+        catalog.Add(new TemplateDefinition(Hero, w =>
+        {
+            var hero = w.CreateObject(Hero);
+            hero.Tag = "Player";
+            var layer = w.Layers.IndexOf("Player");
+            if (layer >= 0) hero.Layer = layer;
+            // Until the hero's own issue gives it a body, the placeholder carries the box and the kinematic
+            // body that trigger contacts (finish flag, zones) need.
+            hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.4f);
+            hero.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 0.7f);
+            hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
+            hero.AddComponent<Player>();
+            return hero;
+        }, typeof(Player)));
+
+        // A zone (rectangle) that changes the level music the first time the hero enters it.
+        catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>
+        {
+            var zone = w.CreateObject("ChangeGameMusic");
+            zone.Layer = Math.Max(0, w.Layers.IndexOf("Item"));
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.AddComponent<ChangeGameMusic>();
+            return zone;
+        }, typeof(ChangeGameMusic)));
+
+        // The level's end: placed as a point on the ground; the hero touching it wins the level.
+        catalog.Add(new TemplateDefinition(FinishFlag, w =>
+        {
+            var flag = w.CreateObject(FinishFlag);
+            flag.Layer = Math.Max(0, w.Layers.IndexOf("Item"));
+            var box = flag.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(1f, 2f);
+            box.Offset = new Vector2(0f, 1f);
+            flag.AddComponent<SpriteRenderer>().Sprite = content.Art.Strip("object/finish_flag").Frames[0];
+            flag.AddComponent<Animator>().Graph = content.Graphs["object/finish_flag"];
+            flag.AddComponent<GameFinishFlag>().sound = content.Sounds.Find("sfx/finish");
+            return flag;
+        }, typeof(GameFinishFlag)));
+
+        // A looping sound at a point (waterfalls, machines).
+        catalog.Add(new TemplateDefinition("Sound3DObject", w =>
+        {
+            var source = w.CreateObject("Sound3DObject");
+            source.AddComponent<Sound3DObject>();
+            return source;
+        }, typeof(Sound3DObject)));
+
+        // A sound that plays while the hero is within range.
+        catalog.Add(new TemplateDefinition("PlaySoundWhenPlayerInRange", w =>
+        {
+            var source = w.CreateObject("PlaySoundWhenPlayerInRange");
+            source.AddComponent<PlaySoundWhenPlayerInRange>();
+            return source;
+        }, typeof(PlaySoundWhenPlayerInRange)));
+
+        // A picture placed as a tile object: it shows the tile's sprite behind the action.
+        catalog.Add(new TemplateDefinition("Decoration", w =>
+        {
+            var prop = w.CreateObject("Decoration");
+            prop.AddComponent<SpriteRenderer>().SortingLayer = "Background";
+            return prop;
+        }));
+        return catalog;
+    }
+}
