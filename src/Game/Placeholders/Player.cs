@@ -1,5 +1,7 @@
 using System.Numerics;
 using Scrollrunner.Engine.Core;
+using Scrollrunner.Engine.Physics;
+using Scrollrunner.Game.Items;
 
 namespace Scrollrunner.Game.Placeholders;
 
@@ -8,6 +10,13 @@ public class Player : Behaviour
 {
     public bool isDead;
     public bool isFinished;
+
+    public Vector3 velocity;
+    public bool GodMode;
+    public int healthGiven;
+    public bool tripleDarts;
+    public int speedBoosts;
+    public float mulSpeedc = 1f;
 
     public virtual void Kill() => isDead = true;
 
@@ -18,4 +27,22 @@ public class Player : Behaviour
     }
 
     public virtual void GameFinish() => isFinished = true;
+
+    public virtual void GiveHealth(int hearthToGive, GameObject? instigator) => healthGiven += hearthToGive;
+
+    public virtual void SetTripleDarts() => tripleDarts = true;
+
+    public virtual void SpeedBoost(float Xspeed, float time, bool allowEffect)
+    {
+        speedBoosts++;
+        mulSpeedc = Xspeed;
+    }
+
+    /// <summary>God mode is not extended: a second call while it lasts does nothing.</summary>
+    public virtual void InitGodmode() => GodMode = true;
+
+    // The hero finds pickups himself: scrolls as he enters them, other items on every step he touches them.
+    protected override void OnTriggerEnter(Collider other) => other.GameObject.GetComponent<ScrollItem>()?.Collect();
+
+    protected override void OnTriggerStay(Collider other) => other.GameObject.GetComponent<ItemType>()?.Collect();
 }

@@ -8,6 +8,7 @@ using Scrollrunner.Engine.Routines;
 using Scrollrunner.Engine.UI;
 using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Helpers;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;
