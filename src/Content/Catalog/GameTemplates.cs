@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Content.Items;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
@@ -46,6 +47,7 @@ public static class GameTemplates
             hero.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 0.7f);
             hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
             hero.AddComponent<Player>();
+            ItemTemplates.AddMagnet(w, hero, content);
             return hero;
         }, typeof(Player)));
 
@@ -97,6 +99,8 @@ public static class GameTemplates
             prop.AddComponent<SpriteRenderer>().SortingLayer = "Background";
             return prop;
         }));
+
+        ItemTemplates.AddTo(catalog, content);
         return catalog;
     }
 }
