@@ -15,7 +15,6 @@ public class Player : Behaviour
     public bool GodMode;
     public int healthGiven;
     public bool tripleDarts;
-    public int speedBoosts;
     public float mulSpeedc = 1f;
 
     public virtual void Kill() => isDead = true;
@@ -32,11 +31,7 @@ public class Player : Behaviour
 
     public virtual void SetTripleDarts() => tripleDarts = true;
 
-    public virtual void SpeedBoost(float Xspeed, float time, bool allowEffect)
-    {
-        speedBoosts++;
-        mulSpeedc = Xspeed;
-    }
+    public virtual void SpeedBoost(float Xspeed, float time, bool allowEffect) => mulSpeedc = Xspeed;
 
     /// <summary>God mode is not extended: a second call while it lasts does nothing.</summary>
     public virtual void InitGodmode() => GodMode = true;

@@ -114,7 +114,7 @@ public sealed class PickupsMapTests
         Assert.True(Magnet.Instance!.isWorking);
 
         run.WalkTo(38f);
-        Assert.Equal(1, run.Hero.speedBoosts);
+        Assert.Equal(1.5f, run.Hero.mulSpeedc);
         Assert.True(run.Hero.GodMode);
         Assert.Equal(3, GlobalValue.storeGod);
 

@@ -22,7 +22,6 @@ public class PowerUpTests
         level.Step(3);
 
         Assert.False(boots!.GameObject.Exists());
-        Assert.Equal(1, level.Hero.speedBoosts);
         Assert.Equal(1.5f, level.Hero.mulSpeedc);
         Assert.Equal(1, level.Played("power"));
         Assert.Contains(g.World.Objects, o => o.Name == "flash" && o.Transform.Position == new Vector3(4f, 0.5f, 0f));
@@ -41,7 +40,7 @@ public class PowerUpTests
         crate.AddComponent<Scrollrunner.Engine.Physics.RigidBody>().BodyType = Scrollrunner.Engine.Physics.BodyType.Kinematic;
         level.Step(5);
         Assert.True(boots!.GameObject.Exists());
-        Assert.Equal(0, level.Hero.speedBoosts);
+        Assert.Equal(1f, level.Hero.mulSpeedc);
     }
 
     [Theory]
