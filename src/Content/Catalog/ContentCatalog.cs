@@ -178,6 +178,9 @@ public sealed class ContentCatalog : IContentResolver
         return null;
     }
 
+    /// <summary>A file shipped beside the maps (a tileset), by its name; none if there is no such file.</summary>
+    public static string? ReadShippedMapFile(string name) => ReadEmbedded(MapPrefix + name);
+
     private static string? ReadEmbedded(string name)
     {
         using var stream = typeof(ContentCatalog).Assembly.GetManifestResourceStream(name);

@@ -5,6 +5,8 @@ using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
+using Scrollrunner.Content.Characters;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -34,19 +36,12 @@ public static class GameTemplates
             return root;
         }, typeof(LevelMapType)));
 
-        // The placeholder hero: where the level starts. The game swaps in the chosen character.
+        // The hero where the level starts (its position is the start); the game swaps in the chosen character.
+        // He carries the magnet that pulls coins while a magnet pickup lasts.
+        var buildHero = HeroTemplate.Builder(Hero);
         catalog.Add(new TemplateDefinition(Hero, w =>
         {
-            var hero = w.CreateObject(Hero);
-            hero.Tag = "Player";
-            var layer = w.Layers.IndexOf("Player");
-            if (layer >= 0) hero.Layer = layer;
-            // Until the hero's own issue gives it a body, the placeholder carries the box and the kinematic
-            // body that trigger contacts (finish flag, zones) need.
-            hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.4f);
-            hero.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, 0.7f);
-            hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
-            hero.AddComponent<Player>();
+            var hero = buildHero(w);
             ItemTemplates.AddMagnet(w, hero, content);
             return hero;
         }, typeof(Player)));

@@ -4,6 +4,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Routines;
 using Scrollrunner.Engine.UI;
+using Scrollrunner.Game.Controls;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 

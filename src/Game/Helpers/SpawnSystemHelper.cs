@@ -30,6 +30,8 @@ public sealed class SpawnSystemHelper : Behaviour
     public readonly Dictionary<Template, List<GameObject>> instantiatedObjects = new(ReferenceEqualityComparer.Instance);
     public readonly Dictionary<Template, int> poolCursors = new(ReferenceEqualityComparer.Instance);
 
+    private readonly HashSet<GameObject> _copies = new();
+
     public static bool AllObjectsLoaded => instance.Exists() && instance!.allObjectsLoaded;
 
     protected override void OnCreate()
@@ -66,6 +68,21 @@ public sealed class SpawnSystemHelper : Behaviour
         return instance!.Next(sourceObj, activateObject);
     }
 
+    /// <summary>Whether the object is one of the pool's own copies.</summary>
+    public static bool IsPoolCopy(GameObject? obj) => obj != null && instance.Exists() && instance!._copies.Contains(obj);
+
+    /// <summary>
+    /// Ends a short-lived object at once: a pool copy is switched off and so goes back to its pool;
+    /// anything else is also removed at the end of the frame, so copies made fresh do not pile up
+    /// switched off for the rest of the level.
+    /// </summary>
+    public static void Release(GameObject? obj)
+    {
+        if (!obj.Exists()) return;
+        obj!.SetActive(false);
+        if (!IsPoolCopy(obj)) obj.World.Destroy(obj);
+    }
+
     public static void PreloadObject(Template sourceObj, int poolSize = 1)
     {
         if (instance.Exists()) instance!.AddCopies(sourceObj, poolSize);
@@ -93,6 +110,7 @@ public sealed class SpawnSystemHelper : Behaviour
             var copy = World.Instantiate(template, StorePosition);
             copy.SetActive(false);
             copies.Add(copy);
+            _copies.Add(copy);
         }
     }
 
@@ -120,6 +138,7 @@ public sealed class SpawnSystemHelper : Behaviour
         for (var i = copies.Count - 1; i >= 0; i--)
         {
             World.Destroy(copies[i]);
+            _copies.Remove(copies[i]);
             copies.RemoveAt(i);
         }
         instantiatedObjects.Remove(template);

@@ -5,7 +5,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Routines;
 using Scrollrunner.Game.Helpers;
-using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Game.Items;

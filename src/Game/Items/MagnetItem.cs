@@ -1,7 +1,7 @@
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
-using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Game.Items;

@@ -2,7 +2,7 @@ using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
-using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Character;
 
 namespace Scrollrunner.Game.Systems;
 

@@ -6,8 +6,10 @@ using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Routines;
 using Scrollrunner.Engine.UI;
+using Scrollrunner.Game.Controls;
 using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Helpers;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 

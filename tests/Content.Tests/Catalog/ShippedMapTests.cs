@@ -41,7 +41,7 @@ public sealed class ShippedMapTests
         var level = h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
         Assert.True(level.ActiveInHierarchy);
         Assert.NotNull(level.GetComponent<LevelMapType>());
-        var hero = Assert.Single(level.GetComponentsInChildren<Scrollrunner.Game.Placeholders.Player>());
+        var hero = Assert.Single(level.GetComponentsInChildren<Scrollrunner.Game.Character.Player>());
         Assert.Equal("Player", hero.GameObject.Tag);
         var ground = level.Transform.Find("Ground")!.GameObject;
         Assert.True(ground.GetComponent<Tilemap>()!.TileCount > 0);
@@ -65,7 +65,7 @@ public sealed class ShippedMapTests
         h.Step(2);
         manager.State = GameManager.GameState.Playing;
         var flag = level.GetComponentInChildren<GameFinishFlag>()!.Transform.Position;
-        level.GetComponentInChildren<Scrollrunner.Game.Placeholders.Player>()!.Transform.Position = flag + new Vector3(0.2f, 0f, 0f);
+        level.GetComponentInChildren<Scrollrunner.Game.Character.Player>()!.Transform.Position = flag + new Vector3(0.2f, 0f, 0f);
         Assert.True(h.StepUntil(() => manager.State == GameManager.GameState.Finish, 10));
     }
 

@@ -7,6 +7,7 @@ using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Testing;
 using Scrollrunner.Game.Helpers;
 using Scrollrunner.Game.Items;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -96,13 +97,14 @@ public sealed class PickupsMapTests
         var gate = run.One<TheGate>();
         Assert.True(gate.isLocked);
 
+        run.Hero.TakeDamage(40, Vector2.Zero, null, Vector3.Zero);
         run.WalkTo(22f);
         Assert.All(items.Except(magnetCoins), i => Assert.False(i.GameObject.Exists()));
         Assert.All(scrolls, s => Assert.False(s.GameObject.Exists()));
         Assert.Equal(3 + 10 + 300, GlobalValue.SavedCoins);
         Assert.Equal(3, GlobalValue.Bullets);
-        Assert.Equal(30, run.Hero.healthGiven);
-        Assert.True(run.Hero.tripleDarts);
+        Assert.Equal(run.Hero.maxHealth - 10, run.Hero.Health);
+        Assert.Equal(3, run.Hero.GetComponent<RangeAttack>()!.normalSpeadBullet);
         Assert.Equal(3, GlobalValue.SaveLives);
         Assert.Equal(3, GlobalValue.Scroll);
         for (var id = 1; id <= 3; id++) Assert.True(GlobalValue.IsScrollLevelAte(2, id));

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Content.Screens;
 using Scrollrunner.Engine.Core;

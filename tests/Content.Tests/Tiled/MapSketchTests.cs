@@ -59,6 +59,6 @@ public sealed class MapSketchTests
         Assert.True(planks.OneWay);
         Assert.Equal(new Vector2(2f, TerrainArt.PlankThickness / 16f), planks.Size);
         Assert.Equal(4f, Down(0.5f), 3);     // the planks' top
-        Assert.Equal(new Vector3(1.5f, 1f, 0f), level.GetComponentInChildren<Scrollrunner.Game.Placeholders.Player>()!.Transform.Position);
+        Assert.Equal(new Vector3(1.5f, 1f, 0f), level.GetComponentInChildren<Scrollrunner.Game.Character.Player>()!.Transform.Position);
     }
 }

@@ -63,7 +63,7 @@ public class MenuManagerTests
         // a finish requested now waits: game time stands still
         level.Game.GameFinish(1);
         g.Step(300);
-        Assert.False(level.Hero.isFinished);
+        Assert.True(level.Hero.isPlaying);
 
         level.Menu.Pause();
         Assert.Equal(1f, g.World.Time.TimeScale);
@@ -71,7 +71,7 @@ public class MenuManagerTests
         Assert.Equal(!hideGUI, level.Shown(level.Menu.GUI));
         Assert.False(music.Mute);
         g.Step(61);
-        Assert.True(level.Hero.isFinished);
+        Assert.False(level.Hero.isPlaying);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Character;
 using System.Numerics;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
@@ -40,7 +41,7 @@ internal sealed class ScreensLevel
     public required Menu_AskSaveMe Ask;
     public required Menu_StartScreen Start;
     public required Menu_Gamefinish Finish;
-    public required Camera Camera;
+    public required Scrollrunner.Engine.Rendering.Camera Camera;
     public required Animator StartAnimation;
     public required Animator[] ScrollIcons;
     public required Text Score, Coins, Darts, Lives, Timer, Title, Attempts, GameOverAttempt;
@@ -72,7 +73,7 @@ internal sealed class ScreensLevel
     {
         var hero = w.CreateObject("hero").AddComponent<Player>();
         var sound = w.CreateObject("sound").AddComponent(new SoundManager { musicFinishPanel = FinishMusic });
-        var camera = w.CreateObject("camera").AddComponent(new Camera { IsMain = true });
+        var camera = w.CreateObject("camera").AddComponent(new Scrollrunner.Engine.Rendering.Camera { IsMain = true });
         var pool = w.CreateObject("pool").AddComponent<SpawnSystemHelper>();
         pool.objectsToPreload.Add(FloatingTextTemplate);
         pool.objectsToPreloadTimes.Add(2);

@@ -77,6 +77,26 @@ public class PoolTests
     }
 
     [Fact]
+    public void Release_sends_a_pool_copy_back_and_removes_anything_made_fresh()
+    {
+        using var g = new GameHarness();
+        MakePool(g, (Effect, 1));
+        var copy = SpawnSystemHelper.GetNextObject(Effect, true)!;
+        var fresh = g.World.Instantiate(Effect);
+        Assert.True(SpawnSystemHelper.IsPoolCopy(copy));
+        Assert.False(SpawnSystemHelper.IsPoolCopy(fresh));
+
+        SpawnSystemHelper.Release(copy);
+        SpawnSystemHelper.Release(fresh);
+        Assert.False(fresh.ActiveSelf);
+        g.Step();
+        Assert.False(copy.ActiveSelf);
+        Assert.False(copy.IsDestroyed);
+        Assert.True(fresh.IsDestroyed);
+        Assert.Same(copy, SpawnSystemHelper.GetNextObject(Effect, true));
+    }
+
+    [Fact]
     public void Auto_destroy_restarts_its_timer_only_after_a_deactivation()
     {
         using var g = new GameHarness();

@@ -26,6 +26,8 @@ public class CollectibleTests
             }).GetComponent<ItemType>());
         GlobalValue.Bullets = 0;
         level.Play();
+        level.Hero.TakeDamage(40, Vector2.Zero, null, Vector3.Zero);
+        Assert.Equal(60, level.Hero.Health);
 
         level.MoveHero(2f);
         level.Step(4);
@@ -34,8 +36,8 @@ public class CollectibleTests
         Assert.False(item.GameObject.Exists());
         Assert.Equal(type == ItemType.Type.coin ? 15 : 10, GlobalValue.SavedCoins);
         Assert.Equal(type == ItemType.Type.dart ? 3 : 0, GlobalValue.Bullets);
-        Assert.Equal(type == ItemType.Type.hearth ? 30 : 0, level.Hero.healthGiven);
-        Assert.Equal(type == ItemType.Type.tripleDart, level.Hero.tripleDarts);
+        Assert.Equal(type == ItemType.Type.hearth ? 90 : 60, level.Hero.Health);
+        Assert.Equal(type == ItemType.Type.tripleDart ? 3 : 1, level.DartsPerThrow);
         Assert.Equal(1, level.Played("pickup"));
         Assert.Equal(0.8f, level.Audio.Of("pickup").Single().StartVolume, 3);
         var sparkle = g.World.Objects.Single(o => o.Name == "sparkle" && o.ActiveSelf);

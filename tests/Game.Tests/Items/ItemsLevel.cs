@@ -4,6 +4,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Helpers;
 using Scrollrunner.Game.Items;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 using Scrollrunner.Game.Tests.GUI;
@@ -61,6 +62,8 @@ internal sealed class ItemsLevel
             hero.Transform.Position = HeroAway;
             hero.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.2f);
             hero.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
+            hero.AddComponent<RangeAttack>();
+            hero.GetComponent<Player>()!.maxHealth = 100;
             magnet = MakeMagnet(w, hero);
 
             var game = w.FindFirst<GameManager>()!;
@@ -124,4 +127,7 @@ internal sealed class ItemsLevel
     public static AudioClip Clip(string name) => new(name, new short[32], 22050);
 
     public int Played(string clip) => Audio.Of(clip).Count();
+
+    /// <summary>Darts per normal throw: 3 once the triple-dart item is taken.</summary>
+    public int DartsPerThrow => Hero.GetComponent<RangeAttack>()!.normalSpeadBullet;
 }

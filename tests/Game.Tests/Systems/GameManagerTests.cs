@@ -3,6 +3,7 @@ using Scrollrunner.Engine.Audio;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Game.GUI;
+using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -109,7 +110,7 @@ public class GameManagerTests
         g.Step(200);
         Assert.Equal(1, level.Probe.Heard.Count(h => h == "success"));
         Assert.Equal(1, level.FinishShown);
-        Assert.True(level.Hero.isFinished);
+        Assert.False(level.Hero.isPlaying); // the hero stopped for its finish
     }
 
     [Theory]
@@ -123,7 +124,7 @@ public class GameManagerTests
         level.Manager.GameOver(false);
         Assert.Equal(expected, level.Manager.State);
         Assert.Equal(1, GlobalValue.Attempt);
-        Assert.Equal(offer, level.Hero.isDead);
+        Assert.True(level.Hero.isDead); // killed by the offer directly, or by the game-over broadcast
         g.Step(130);
         Assert.Equal(offer, level.SaveMeShown);
         Assert.Equal(offer ? 0 : 1, level.GameOverShown);
