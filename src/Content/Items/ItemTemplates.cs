@@ -74,11 +74,16 @@ public sealed class ItemTemplates
     public static void AddTo(TemplateCatalog catalog, ContentCatalog content) => new ItemTemplates(catalog, content).AddAll();
 
     /// <summary>Puts the pooled item effects of <paramref name="catalog"/> on the level's pool.</summary>
-    public static void Preload(SpawnSystemHelper pool, TemplateCatalog catalog)
+    public static void Preload(SpawnSystemHelper pool, TemplateCatalog catalog) => Preload(pool, name => catalog.Find(name)?.Template);
+
+    /// <summary>Puts the pooled item effects registered in the world's resources on the level's pool.</summary>
+    public static void Preload(SpawnSystemHelper pool, World world) => Preload(pool, name => world.Resources.Exists(name) ? world.Resources.Load<Template>(name) : null);
+
+    private static void Preload(SpawnSystemHelper pool, Func<string, Template?> find)
     {
         foreach (var (name, copies) in Pooled)
         {
-            var template = catalog.Find(name)?.Template;
+            var template = find(name);
             if (template == null) continue;
             pool.objectsToPreload.Add(template);
             pool.objectsToPreloadTimes.Add(copies);
@@ -187,13 +192,14 @@ public sealed class ItemTemplates
     // ---------------------------------------------------------------- gate
 
     /// <summary>
-    /// The gate stands on its point: a stone frame, the wooden leaf in the opening (solid ground until it
-    /// has risen away), the lock sign over the frame and the "?" prompt beside it.
+    /// The gate stands on its point: a stone frame whose housing above the opening hides the leaf once it
+    /// has risen, the wooden leaf in the opening (solid ground until it has risen away), the lock sign on
+    /// the housing and the "?" prompt beside it.
     /// </summary>
     private GameObject BuildGate(World w)
     {
         var root = w.CreateObject(Gate);
-        root.AddComponent(new SpriteRenderer { Sprite = Sprite("object/gate_frame"), SortingLayer = "Background" });
+        root.AddComponent(new SpriteRenderer { Sprite = Sprite("object/gate_frame"), SortingLayer = "Platform", SortingOrder = 2 });
 
         var leaf = w.CreateObject("Leaf", root.Transform);
         leaf.Layer = Layer(w, GroundLayerName);
@@ -203,7 +209,7 @@ public sealed class ItemTemplates
 
         var status = w.CreateObject("Lock", root.Transform);
         status.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
-        var statusSprite = status.AddComponent(new SpriteRenderer { SortingLayer = "Platform", SortingOrder = 1 });
+        var statusSprite = status.AddComponent(new SpriteRenderer { SortingLayer = "Platform", SortingOrder = 3 });
 
         var prompt = w.CreateObject("Prompt", root.Transform);
         prompt.Transform.LocalPosition = new Vector3(-1.1f, 2.2f, 0f);

@@ -143,9 +143,9 @@ public sealed class PickupsMapTests
         Assert.Same(SharedContent.Catalog.Art.Sprite("object/pot_broken"), pot.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.False(chest.GameObject.Exists());
         var coinsBefore = GlobalValue.SavedCoins;
-        run.H.Step(90); // the loot lands
+        run.H.Step(90); // the loot lands on the plank, and the magnet, still at work, brings its coins down
         run.WalkTo(49f);
-        Assert.True(GlobalValue.SavedCoins > coinsBefore, "the loot that fell at the hero's feet is his");
+        Assert.True(GlobalValue.SavedCoins > coinsBefore, "the loot's coins did not reach the hero");
 
         run.WalkTo(51f);
         Assert.True(run.Game.isHasKey);
