@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Content.Items;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
@@ -37,7 +38,14 @@ public static class GameTemplates
         }, typeof(LevelMapType)));
 
         // The hero where the level starts (its position is the start); the game swaps in the chosen character.
-        catalog.Add(new TemplateDefinition(Hero, HeroTemplate.Builder(Hero), typeof(Player)));
+        // He carries the magnet that pulls coins while a magnet pickup lasts.
+        var buildHero = HeroTemplate.Builder(Hero);
+        catalog.Add(new TemplateDefinition(Hero, w =>
+        {
+            var hero = buildHero(w);
+            ItemTemplates.AddMagnet(w, hero, content);
+            return hero;
+        }, typeof(Player)));
 
         // A zone (rectangle) that changes the level music the first time the hero enters it.
         catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>
@@ -88,6 +96,7 @@ public static class GameTemplates
             return prop;
         }));
 
+        ItemTemplates.AddTo(catalog, content);
         LevelTemplates.Add(catalog, content);
         return catalog;
     }
