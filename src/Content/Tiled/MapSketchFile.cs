@@ -130,14 +130,28 @@ public static class MapSketchFile
     private static IEnumerable<SketchObject> PlaceMarks(List<char[]> grid, Dictionary<char, SketchObject> marks)
     {
         var placed = new List<SketchObject>();
+        var cleared = new List<(int X, int Y, char Cell)>();
         for (var y = 0; y < grid.Count; y++)
         for (var x = 0; x < grid[y].Length; x++)
         {
             if (!marks.TryGetValue(grid[y][x], out var mark)) continue;
             placed.Add(mark with { X = x, Y = y });
-            grid[y][x] = '.';
+            cleared.Add((x, y, BehindMark(grid[y], x, marks)));
         }
+        foreach (var (x, y, cell) in cleared) grid[y][x] = cell;
         return placed;
+    }
+
+    /// <summary>A back wall runs on behind an object standing in front of it; elsewhere the cell is empty.</summary>
+    private static char BehindMark(char[] row, int x, Dictionary<char, SketchObject> marks)
+    {
+        char Next(int step)
+        {
+            for (var i = x + step; i >= 0 && i < row.Length; i += step)
+                if (!marks.ContainsKey(row[i])) return row[i];
+            return '.';
+        }
+        return Next(-1) == 'w' || Next(1) == 'w' ? 'w' : '.';
     }
 
     /// <summary>Each group of touching cells of a zone character becomes one rectangle around the group.</summary>
