@@ -156,7 +156,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject(name);
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = "Enemy" });
         o.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
         o.AddComponent(new SimpleProjectile
         {
@@ -176,7 +176,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject("Arrow");
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Arrow, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Arrow, SortingLayer = "Enemy" });
         o.AddComponent(new RigidBody { FreezeRotation = true });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.6f, 0.15f), IsTrigger = true });
         o.AddComponent(new ArrowProjectile
@@ -199,7 +199,7 @@ public sealed class ProjectileTemplates
     private GameObject BuildGrenade(World w)
     {
         var o = w.CreateObject("EnemyGrenade");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Bomb, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Bomb, SortingLayer = "Enemy" });
         o.AddComponent(new RigidBody());
         o.AddComponent(new CircleCollider { Radius = 0.15f, Bounciness = 0.3f });
         var grenade = new Grenade
@@ -231,7 +231,7 @@ public sealed class ProjectileTemplates
     private GameObject BuildFallingBullet(World w)
     {
         var o = w.CreateObject("FallingBullet");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.FireDrop, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.FireDrop, SortingLayer = "Enemy" });
         // a body lets the trigger meet the body-less ground
         o.AddComponent(new RigidBody { BodyType = BodyType.Kinematic });
         o.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
@@ -250,7 +250,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject("PathedShot");
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Fireball, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Fireball, SortingLayer = "Enemy" });
         o.AddComponent(new CircleCollider { Radius = 0.25f, IsTrigger = true });
         o.AddComponent(new PathedProjectile
         {
@@ -286,7 +286,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject("TargetDummy");
         o.Layer = LayerOf(w, "Enemies");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Dummy, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Dummy, SortingLayer = "Enemy" });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.6f, 1f), Offset = new Vector2(0f, 0.5f), IsTrigger = true });
         o.AddComponent<TargetDummy>();
         return o;
