@@ -44,7 +44,7 @@ public static class GameTemplates
         // Until enemies exist: a straw target (placed as a point on the ground) that takes every hit and flashes.
         catalog.Add(new TemplateDefinition(TargetDummy, content.Projectiles.BuildDummy, typeof(TargetDummy)));
 
-        // A turret fixed to a wall: every few seconds a fireball flies 5 units to its left; the sword or a dart shoots it down.
+        // A turret fixed to a wall: every two seconds a fireball flies 5 units to its left; the sword strikes it down.
         catalog.Add(new TemplateDefinition(WallTurret, content.Projectiles.BuildWallTurret, typeof(PathedProjectileSpawner)));
 
         // A zone (rectangle) that changes the level music the first time the hero enters it.

@@ -56,7 +56,7 @@ public class RangeAttack : Behaviour
     protected override void OnStart() => extraDamage = (int)GlobalValue.UpgradeItemPower(UpgradeName);
 
     /// <summary>Accepts or silently refuses a throw; an accepted one spends its dart now and launches later.</summary>
-    public virtual bool Fire(bool power)
+    public bool Fire(bool power)
     {
         var now = Time.Now;
         if (power)
