@@ -1,5 +1,6 @@
 using Scrollrunner.Content.Art;
 using Scrollrunner.Content.Audio;
+using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Content.Ui;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Audio;
@@ -36,6 +37,7 @@ public sealed class ContentCatalog : IContentResolver
         _mapSource = mapSource ?? (name => ReadEmbedded(MapPrefix + name));
         Art = art;
         Sounds = sounds;
+        Projectiles = new ProjectileTemplates(sounds: sounds.Find);
         foreach (var g in AnimationGraphs.Create(art)) _graphs.Add(g.Name, g);
         Templates = GameTemplates.Create(this);
         _mapLoader = new LevelMapLoader(Templates, this);
@@ -43,6 +45,9 @@ public sealed class ContentCatalog : IContentResolver
 
     public ArtLibrary Art { get; }
     public SoundLibrary Sounds { get; }
+
+    /// <summary>The shots, blasts and hit effects; the hero's darts and every level's pool use these same templates.</summary>
+    public ProjectileTemplates Projectiles { get; }
     public TemplateCatalog Templates { get; }
     public IReadOnlyDictionary<string, AnimatorGraph> Graphs => _graphs;
 
@@ -135,6 +140,7 @@ public sealed class ContentCatalog : IContentResolver
             });
         }
         foreach (var t in Templates.All) resources.Register(t.Name, t.Template);
+        resources.Register(ProjectileTemplates.ResourcePath, Projectiles);
         foreach (var g in _graphs.Values) resources.Register(g.Name, g);
         foreach (var name in Sounds.Names)
         {
