@@ -89,10 +89,15 @@ public sealed class LevelBot : IInputSource
         }
 
         if (_attackCooldown > 0) _attackCooldown--;
-        else if (EnemyAhead(hero, feet, ahead))
+        else if (EnemyNear(feet, ahead))
         {
             _attackCooldown = 20;
             _want.Add(Key.J);
+        }
+        else if (EnemyInLine(feet, ahead))
+        {
+            _attackCooldown = 30;
+            _want.Add(Key.K);
         }
     }
 
@@ -116,10 +121,14 @@ public sealed class LevelBot : IInputSource
     private bool GroundBelow(Vector2 at, float depth) =>
         World!.Physics.Raycast(at + new Vector2(0f, 0.4f), -Vector2.UnitY, depth + 0.4f, StandMask);
 
-    private bool EnemyAhead(Player hero, Vector2 feet, float dir)
-    {
-        var mask = World!.Layers.Mask("Enemies");
-        var hit = World.Physics.Raycast(feet + new Vector2(0f, 0.6f), new Vector2(dir, 0f), 1.6f, mask, TriggerQuery.Include);
-        return hit && hero.isFacingRight == dir > 0f;
-    }
+    /// <summary>Something hostile within the sword's reach in front (or right on top of the hero).</summary>
+    private bool EnemyNear(Vector2 feet, float dir) =>
+        World!.Physics.OverlapArea(feet + new Vector2(dir * -0.3f, -0.3f), feet + new Vector2(dir * 1.8f, 2.2f), HostileMask, TriggerQuery.Include) != null;
+
+    /// <summary>Something hostile a dart's flight ahead, at the height the hero throws.</summary>
+    private bool EnemyInLine(Vector2 feet, float dir) =>
+        World!.Physics.Raycast(feet + new Vector2(0f, 0.8f), new Vector2(dir, 0f), 7f, HostileMask, TriggerQuery.Include) is { } hit && hit
+        && !World.Physics.Raycast(feet + new Vector2(0f, 0.8f), new Vector2(dir, 0f), hit.Distance, SolidMask, TriggerQuery.Ignore);
+
+    private int HostileMask => World!.Layers.Mask("Enemies", "EnemyShot");
 }
