@@ -2,7 +2,9 @@ using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Physics;
+using Scrollrunner.Content.Scenes;
 using Scrollrunner.Game.Character;
+using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.ContentTool;
@@ -27,9 +29,20 @@ public sealed class LevelBot : IInputSource
     private float _bestX = float.MinValue;
     private int _bestFrame;
     private int _backOffUntil;
+    private GameManager? _level;
 
     /// <summary>The world it plays in; set once the session has built it.</summary>
     public World? World { get; set; }
+
+    /// <summary>
+    /// Also works the menus with the keyboard: starts the first open level from the menu and takes
+    /// the finish panel's Next, until every level is won and the game is back in the menu.
+    /// </summary>
+    public bool PlayThrough { get; init; }
+
+    /// <summary>In a play-through: every level won and the menu reached again.</summary>
+    public bool Done => PlayThrough && World != null && World.Scenes.CurrentName == SceneNames.MainMenu
+                        && GlobalValue.LevelHighest > InterimMenuScene.LevelCount(World);
 
     public void Poll(int frame, InputFrame into)
     {
@@ -45,7 +58,21 @@ public sealed class LevelBot : IInputSource
 
     private void Decide(int frame)
     {
+        if (PlayThrough && World != null && MenuKey() is { } key)
+        {
+            // Keys are tapped: down for a frame, then up; the first Enter only shows the keyboard focus.
+            if (frame % 30 == 0 && key != Key.None) _want.Add(key);
+            return;
+        }
         var manager = GameManager.Instance;
+        if (!ReferenceEquals(manager, _level))
+        {
+            // A new level (or the same one again): what it learnt about the last one does not apply.
+            _level = manager;
+            _bestX = float.MinValue;
+            _backOffUntil = 0;
+            _jumpFrames = 0;
+        }
         if (World == null || !manager.Exists() || manager!.State != GameManager.GameState.Playing) return;
         var hero = manager.Player;
         if (!hero.Exists() || hero!.isDead || !hero.isPlaying) return;
@@ -99,6 +126,19 @@ public sealed class LevelBot : IInputSource
             _attackCooldown = 30;
             _want.Add(Key.K);
         }
+    }
+
+    /// <summary>The key that works the menu on screen toward the next level, or none outside menus.</summary>
+    private Key? MenuKey()
+    {
+        if (World!.Scenes.CurrentName == SceneNames.MainMenu) return Done ? null : Key.Enter;
+        var finish = MenuManager.Instance?.GameFinish;
+        if (!finish.Exists() || !finish!.ActiveInHierarchy) return null;
+        var panel = finish.GetComponent<Menu_Gamefinish>();
+        if (panel?.Buttons is not { ActiveInHierarchy: true } || panel.Next == null) return Key.None;
+        var ui = World.Ui;
+        // Only Next moves on; the focus goes to it from its neighbours on the left.
+        return !ui.FocusVisible || ReferenceEquals(ui.Focused?.GameObject, panel.Next) ? Key.Enter : Key.Left;
     }
 
     private int SolidMask => World!.Layers.Mask("Ground", "Platform", "Crate");

@@ -22,6 +22,8 @@ namespace Scrollrunner.ContentTool;
 /// <item><c>sketch SKETCH.txt MAP.tmj</c>: turns a text sketch of a level into a first Tiled map.</item>
 /// <item><c>record-replay LEVEL FILE</c>: a bot plays the level headless from the start-up scene to its
 /// finish and writes its input log to FILE (the level's replay test plays it back).</item>
+/// <item><c>record-replay game FILE</c>: the bot plays the whole game from its first screen, working the
+/// menus with the keyboard, through every level and back to the menu.</item>
 /// </list>
 /// </summary>
 public static class Program
@@ -37,6 +39,7 @@ public static class Program
                 case ["map-preview", var map, var file]: return PreviewCommand(map, file, null);
                 case ["map-preview", var map, var file, var from, var to]: return PreviewCommand(map, file, (int.Parse(from, CultureInfo.InvariantCulture), int.Parse(to, CultureInfo.InvariantCulture)));
                 case ["sketch", var sketch, var map]: return SketchCommand(sketch, map);
+                case ["record-replay", "game", var file]: return RecordGameCommand(file);
                 case ["record-replay", var level, var file]: return RecordCommand(int.Parse(level, CultureInfo.InvariantCulture), file);
             }
         }
@@ -45,7 +48,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        Console.Error.WriteLine("usage: contact-sheet FILE.png | tiled DIR | map-preview MAP.tmj FILE.png [FROM TO] | sketch SKETCH.txt MAP.tmj | record-replay LEVEL FILE");
+        Console.Error.WriteLine("usage: contact-sheet FILE.png | tiled DIR | map-preview MAP.tmj FILE.png [FROM TO] | sketch SKETCH.txt MAP.tmj | record-replay LEVEL|game FILE");
         return 2;
     }
 
@@ -114,6 +117,37 @@ public static class Program
 
     /// <summary>Frames recorded after the finish, so the replay also shows the finish panel opening.</summary>
     private const int FramesAfterFinish = 180;
+
+    private static int RecordGameCommand(string file)
+    {
+        StaticState.ResetAll();
+        var data = Path.Combine(Path.GetTempPath(), "scrollrunner-record-" + Guid.NewGuid().ToString("N"));
+        var options = HostOptions.Parse(new[] { "--headless", "--seed", "1", "--record", file, "--data-dir", data });
+        var bot = new LevelBot { PlayThrough = true };
+        int? doneAt = null;
+        try
+        {
+            using var session = new GameSession(options, new GameSetup(), bot, TextWriter.Null);
+            bot.World = session.World;
+            while (session.Frame < RecordFrameLimit * 4 && (doneAt == null || session.Frame < doneAt + FramesAfterFinish))
+            {
+                session.Step();
+                if (doneAt == null && bot.Done) doneAt = session.Frame;
+            }
+            session.Finish(Console.Out, printState: true);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+        if (doneAt == null)
+        {
+            Console.Error.WriteLine($"The bot did not play the game through; {file} holds its attempt.");
+            return 1;
+        }
+        Console.WriteLine($"Every level won and back in the menu at frame {doneAt}; wrote {file}");
+        return 0;
+    }
 
     private static int RecordCommand(int level, string file)
     {

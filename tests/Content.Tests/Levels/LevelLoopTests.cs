@@ -66,4 +66,22 @@ public sealed class LevelLoopTests
         run.StepUntil(() => false, 200);
         Assert.Equal(SceneNames.MainMenu, run.World.Scenes.CurrentName);
     }
+
+    [Fact]
+    public void The_recorded_play_through_goes_from_the_first_screen_through_every_level_to_the_menu_with_the_keyboard()
+    {
+        using var run = LevelRun.Start("--replay", Path.Combine(SharedContent.RepositoryRoot, "tests", "Replays", "game.log"));
+        var levels = 0;
+        var seen = new HashSet<int>();
+        while (!run.Session.IsFinished)
+        {
+            run.Session.Step();
+            if (run.Manager is { State: GameManager.GameState.Finish } && seen.Add(GlobalValue.levelPlaying)) levels++;
+        }
+
+        Assert.Equal(InterimMenuScene.LevelCount(run.World), levels);
+        Assert.Equal(SceneNames.MainMenu, run.World.Scenes.CurrentName);
+        Assert.Equal(levels + 1, GlobalValue.LevelHighest);
+        Assert.Empty(run.Errors);
+    }
 }
