@@ -89,21 +89,25 @@ public class EnemySpider : Behaviour, ICanTakeDamage
 
     protected override void OnUpdate()
     {
-        if (lineRen != null)
-        {
-            if (isDead) lineRen.PositionCount = 0;
-            else
-            {
-                _thread[0] = new Vector3(upPoint, 0f);
-                _thread[1] = Transform.Position;
-                lineRen.SetPositions(_thread);
-            }
-        }
         if (attackType == AttackType.DetectPlayer && !isMoving && checkTargetHelper != null)
         {
             var seen = checkTargetHelper.CheckTarget(1);
             if (seen != null && seen.GetComponent<Player>() != null) StartRoutine(MovingCo());
         }
+    }
+
+    /// <summary>The thread is drawn after the routines have moved the spider, so it never lags a frame behind.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (lineRen == null) return;
+        if (isDead)
+        {
+            lineRen.PositionCount = 0;
+            return;
+        }
+        _thread[0] = new Vector3(upPoint, 0f);
+        _thread[1] = Transform.Position;
+        lineRen.SetPositions(_thread);
     }
 
     /// <summary>Down and up the thread, for good.</summary>
