@@ -1,3 +1,4 @@
+using Scrollrunner.Content.Catalog;
 using Scrollrunner.Content.Screens;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Game.Helpers;
@@ -21,6 +22,7 @@ public static class PlayingScene
         var pool = world.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
         pool.objectsToPreload.Add(InLevelScreens.FloatingText);
         pool.objectsToPreloadTimes.Add(8);
+        world.Resources.Load<ScenePool>(ScenePool.ResourcePath)?.Fill(pool);
 
         world.CreateObject("LevelCamera").AddComponent<LevelCamera>();
 
