@@ -18,7 +18,10 @@ namespace Scrollrunner.Content.Enemies;
 /// The patrol and small enemy kinds as maps place them, by name, with their tuning, art, graphs,
 /// sounds and effects; the floating "HealthBar" every enemy makes; and the shots and effects they
 /// share. Every kind's origin is at its feet (the flier's and the spider's at their middle), its body
-/// a trigger on "Enemies" so the hero walks through it and the sword, darts and probes find it.
+/// a trigger on "Enemies" so the hero walks through it and the sword, darts and probes find it. A
+/// stompable kind's head point sits low on its body, just above its feet: a hero whose feet are above
+/// it when they meet is coming down on the enemy (a fall crosses a small body within a frame or two),
+/// while one standing on the same ground runs into it.
 /// </summary>
 public sealed class EnemyTemplates
 {
@@ -121,7 +124,7 @@ public sealed class EnemyTemplates
             hitEventName = EnemyGraphs.Hit,
             deadEventName = EnemyGraphs.Die,
         });
-        o.AddComponent(new GiveDamageToPlayer { canBeKillOnHead = true, damageOnHead = 100, DamageToPlayer = 20, headPoint = Point(w, o, "headPoint", 0f, 0.35f) });
+        o.AddComponent(new GiveDamageToPlayer { canBeKillOnHead = true, damageOnHead = 100, DamageToPlayer = 20, headPoint = Point(w, o, "headPoint", 0f, 0.15f) });
         return o;
     }
 
@@ -139,7 +142,7 @@ public sealed class EnemyTemplates
             hurtSound = _sound("sfx/shell"),
             deadSound = _sound("sfx/enemy_die"),
         });
-        o.AddComponent(new GiveDamageToPlayer { canBeKillOnHead = true, damageOnHead = 1, DamageToPlayer = 20, headPoint = Point(w, o, "headPoint", 0f, 0.45f) });
+        o.AddComponent(new GiveDamageToPlayer { canBeKillOnHead = true, damageOnHead = 1, DamageToPlayer = 20, headPoint = Point(w, o, "headPoint", 0f, 0.2f) });
         return o;
     }
 
@@ -189,7 +192,7 @@ public sealed class EnemyTemplates
             hitEventName = EnemyGraphs.Hit,
             deadEventName = EnemyGraphs.Die,
         });
-        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 20, canBeKillOnHead = true, damageOnHead = 1, headPoint = Point(w, o, "headPoint", 0f, 0.5f) });
+        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 20, canBeKillOnHead = true, damageOnHead = 1, headPoint = Point(w, o, "headPoint", 0f, 0.2f) });
 
         var zone = w.CreateObject("DetectZone", o.Transform);
         zone.Layer = Math.Max(0, w.Layers.IndexOf("Item"));
@@ -215,7 +218,7 @@ public sealed class EnemyTemplates
             hitEventName = EnemyGraphs.Hit,
             deadEventName = EnemyGraphs.Die,
         });
-        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 30, canBeKillOnHead = true, damageOnHead = 1, headPoint = Point(w, o, "headPoint", 0f, 0.5f) });
+        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 30, canBeKillOnHead = true, damageOnHead = 1, headPoint = Point(w, o, "headPoint", 0f, 0.2f) });
         return o;
     }
 
@@ -307,7 +310,7 @@ public sealed class EnemyTemplates
         AddClip(frog.soundDie, "sfx/enemy_die");
         AddClip(frog.soundDieBlow, "sfx/explosion");
         o.AddComponent(frog);
-        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 25, canBeKillOnHead = true, damageOnHead = 20, headPoint = Point(w, o, "headPoint", 0f, 0.45f) });
+        o.AddComponent(new GiveDamageToPlayer { DamageToPlayer = 25, canBeKillOnHead = true, damageOnHead = 20, headPoint = Point(w, o, "headPoint", 0f, 0.15f) });
         return o;
     }
 

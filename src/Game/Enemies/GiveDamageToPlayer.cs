@@ -11,6 +11,10 @@ namespace Scrollrunner.Game.Enemies;
 /// every <see cref="rateDamage"/> seconds; a stompable enemy is instead stomped by a hero above its head,
 /// who bounces off while the enemy takes <see cref="damageOnHead"/>.
 /// </summary>
+/// <remarks>
+/// The physics step in which the hero enters the trigger counts as one it stays in: the engine reports
+/// that step as an enter only, and a falling hero is often past an enemy's head by the next step.
+/// </remarks>
 public sealed class GiveDamageToPlayer : Behaviour
 {
     public bool isDestroyWhenHitPlayer;
@@ -24,7 +28,11 @@ public sealed class GiveDamageToPlayer : Behaviour
     public int damageOnHead;
     public Transform? headPoint;
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+
+    protected override void OnTriggerStay(Collider other) => Touch(other);
+
+    private void Touch(Collider other)
     {
         var hero = other.GameObject.GetComponent<Player>();
         if (hero == null || !hero.isPlaying) return;

@@ -121,7 +121,12 @@ public class SimpleFlyingEnemy : Behaviour, ICanTakeDamage, IListener
         }
     }
 
-    protected override void OnTriggerStay(Collider other)
+    // the step a touch begins counts as one it stays in, as for the touch damage of other enemies
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+
+    protected override void OnTriggerStay(Collider other) => Touch(other);
+
+    private void Touch(Collider other)
     {
         if (isDead) return;
         var hero = other.GameObject.GetComponent<Player>();

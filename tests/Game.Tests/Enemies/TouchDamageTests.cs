@@ -25,12 +25,14 @@ public class TouchDamageTests
     public void A_touch_from_the_side_pushes_the_hero_away_and_hurts_it(float heroX, float heroVelocityY, float pushX, float pushY)
     {
         using var level = EnemyLevel.Create();
-        Toucher(level, new GiveDamageToPlayer());
+        var touch = Toucher(level, new GiveDamageToPlayer());
+        touch.Transform.Position = new Vector3(0f, 50f, 0f);
         level.Seconds(0.3f); // the first touch may come 0.2 s into the level
         level.Hero.Transform.Position = new Vector3(heroX, 5f, 0f);
+        level.Step(); // one move there, so the hero's own checks no longer see where it was
+        touch.Transform.Position = new Vector3(0f, level.Hero.Transform.Position.Y, 0f);
         level.Hero.velocity = new Vector3(0f, heroVelocityY, 0f);
-        // the first step of a contact is its enter; the touch comes on a step it stays
-        Assert.True(level.StepUntil(() => level.Hero.Health < 100, 10));
+        Assert.True(level.StepUntil(() => level.Hero.Health < 100, 3));
         Assert.Equal(65, level.Hero.Health);
         // one frame of the hero's own smoothing and gravity has acted on the push since
         Assert.InRange(level.Hero.velocity.X * MathF.Sign(pushX), 6.5f, 8f);
@@ -52,19 +54,21 @@ public class TouchDamageTests
         Assert.InRange(before - level.Hero.Health, 40, 60); // five touches in a second at 0.2 s
     }
 
-    [Fact]
-    public void A_hero_falling_on_a_stompable_enemy_bounces_off_and_the_enemy_takes_the_stomp()
+    [Theory]
+    [InlineData(2f, 0.8f, 0.6f)]
+    [InlineData(8f, 0.5f, 0.8f)]    // this hero stands on its centre: its fall meets the head line only in the step it enters
+    public void A_hero_falling_on_a_stompable_enemy_bounces_off_and_the_enemy_takes_the_stomp(float fall, float height, float headHeight)
     {
         using var level = EnemyLevel.Create();
         var slime = level.Make(new Vector2(0f, 0f), new MonsterSimpleAI { moveSpeed = 0f }, more: o =>
         {
             var head = level.World.CreateObject("head", o.Transform);
-            head.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+            head.Transform.LocalPosition = new Vector3(0f, headHeight, 0f);
             o.AddComponent(new GiveDamageToPlayer { canBeKillOnHead = true, damageOnHead = 100, DamageToPlayer = 20, headPoint = head.Transform });
-        });
+        }, size: new Vector2(0.8f, height));
         level.Seconds(0.3f);
-        level.PlaceHero(new Vector2(0f, 2f));
-        Assert.True(level.StepUntil(() => slime.isDead, 60));
+        level.PlaceHero(new Vector2(0f, fall));
+        Assert.True(level.StepUntil(() => slime.isDead, 90));
         Assert.Equal(100, level.Hero.Health);
         Assert.InRange(level.Hero.velocity.Y, 4.5f, 6f); // bounced at 6 units/s
     }
