@@ -36,6 +36,18 @@ public static class SoundBank
         ["sfx/block_bump"] = new() { Wave = Waveform.Square, Frequency = 180f, Slide = -2f, NoiseMix = 0.3f, Punch = 0.6f, Attack = 0.001f, Hold = 0.02f, Decay = 0.08f, LowPass = 0.4f, Volume = 0.6f, Seed = 44 },
         ["sfx/block_break"] = new() { Wave = Waveform.Noise, Frequency = 1800f, Slide = -2f, Punch = 0.8f, Attack = 0.001f, Hold = 0.05f, Decay = 0.25f, LowPass = 0.4f, Volume = 0.7f, Seed = 45 },
         ["sfx/chest_break"] = new() { Wave = Waveform.Noise, Frequency = 900f, Slide = -1f, NoiseMix = 0f, Punch = 0.5f, Attack = 0.002f, Hold = 0.06f, Decay = 0.3f, LowPass = 0.5f, Volume = 0.6f, Seed = 46 },
+
+        // enemies
+        ["sfx/enemy_die"] = new() { Wave = Waveform.Square, Duty = 0.25f, Frequency = 420f, Slide = -3.5f, NoiseMix = 0.25f, Hold = 0.05f, Decay = 0.22f, LowPass = 0.35f, Volume = 0.5f, Seed = 41 },
+        ["sfx/enemy_alert"] = new() { Wave = Waveform.Square, Duty = 0.125f, Frequency = 660f, Jump = 5f, JumpAt = 0.05f, Hold = 0.08f, Decay = 0.08f, LowPass = 0.3f, Volume = 0.35f },
+        ["sfx/enemy_shoot"] = new() { Wave = Waveform.Square, Duty = 0.5f, Frequency = 700f, Slide = -5f, Hold = 0.02f, Decay = 0.09f, LowPass = 0.35f, Volume = 0.4f },
+        ["sfx/shot_hit"] = new() { Wave = Waveform.Noise, Frequency = 2000f, Slide = -3f, Punch = 0.6f, Hold = 0.02f, Decay = 0.1f, LowPass = 0.45f, Volume = 0.5f, Seed = 42 },
+        ["sfx/shot_miss"] = new() { Wave = Waveform.Noise, Frequency = 4000f, Slide = -4f, Hold = 0.01f, Decay = 0.06f, LowPass = 0.5f, Volume = 0.35f, Seed = 43 },
+        ["sfx/shell"] = new() { Wave = Waveform.Triangle, Frequency = 180f, Slide = -1.5f, NoiseMix = 0.4f, Punch = 0.7f, Hold = 0.02f, Decay = 0.1f, LowPass = 0.4f, Volume = 0.6f, Seed = 44 },
+        ["sfx/frog_jump"] = new() { Wave = Waveform.Sine, Frequency = 240f, Slide = 3f, VibratoDepth = 0.4f, VibratoRate = 30f, Hold = 0.05f, Decay = 0.12f, Volume = 0.55f },
+        ["sfx/spider_hiss"] = new() { Wave = Waveform.Noise, Frequency = 7000f, Slide = -0.5f, Attack = 0.04f, Hold = 0.12f, Decay = 0.18f, LowPass = 0.55f, Volume = 0.3f, Seed = 45 },
+        ["sfx/mole_throw"] = new() { Wave = Waveform.Noise, Frequency = 2500f, Slide = 2f, Attack = 0.03f, Hold = 0.03f, Decay = 0.1f, LowPass = 0.5f, Volume = 0.4f, Seed = 46 },
+        ["sfx/wasp_hit"] = new() { Wave = Waveform.Saw, Frequency = 520f, Slide = -2f, VibratoDepth = 1f, VibratoRate = 40f, Hold = 0.04f, Decay = 0.1f, LowPass = 0.35f, Volume = 0.45f },
     };
 
     private static readonly Instrument Bass = new("bass") { Wave = Waveform.Triangle, Attack = 0.004f, Decay = 0.12f, Sustain = 0.75f, Release = 0.05f, Volume = 0.55f };

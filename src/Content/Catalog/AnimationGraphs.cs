@@ -1,4 +1,5 @@
 using Scrollrunner.Content.Art;
+using Scrollrunner.Content.Enemies;
 using Scrollrunner.Engine.Animation;
 
 namespace Scrollrunner.Content.Catalog;
@@ -33,6 +34,6 @@ public static class AnimationGraphs
 
         var graphs = new[] { coin, flag, checkpoint };
         foreach (var g in graphs) g.Validate();
-        return graphs;
+        return graphs.Concat(EnemyGraphs.Create(art)).ToList();
     }
 }

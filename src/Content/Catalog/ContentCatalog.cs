@@ -1,5 +1,6 @@
 using Scrollrunner.Content.Art;
 using Scrollrunner.Content.Audio;
+using Scrollrunner.Content.Enemies;
 using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Content.Ui;
 using Scrollrunner.Engine.Animation;
@@ -9,6 +10,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Diagnostics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Resources;
+using Scrollrunner.Game.Enemies;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Content.Catalog;
@@ -39,6 +41,7 @@ public sealed class ContentCatalog : IContentResolver
         Sounds = sounds;
         Projectiles = new ProjectileTemplates(sounds: sounds.Find);
         foreach (var g in AnimationGraphs.Create(art)) _graphs.Add(g.Name, g);
+        Enemies = new EnemyTemplates(art, _graphs, name => Sounds.Find(name), Projectiles);
         Templates = GameTemplates.Create(this);
         _mapLoader = new LevelMapLoader(Templates, this);
     }
@@ -49,6 +52,9 @@ public sealed class ContentCatalog : IContentResolver
     /// <summary>The shots, blasts and hit effects; the hero's darts and every level's pool use these same templates.</summary>
     public ProjectileTemplates Projectiles { get; }
     public TemplateCatalog Templates { get; }
+
+    /// <summary>The enemy kinds, their floating bar and their effects.</summary>
+    public EnemyTemplates Enemies { get; }
     public IReadOnlyDictionary<string, AnimatorGraph> Graphs => _graphs;
 
     /// <summary>Content errors met so far (a map that would not load); the host shows them instead of the level.</summary>
@@ -141,6 +147,12 @@ public sealed class ContentCatalog : IContentResolver
         }
         foreach (var t in Templates.All) resources.Register(t.Name, t.Template);
         resources.Register(ProjectileTemplates.ResourcePath, Projectiles);
+        resources.Register(HealthBarEnemyNew.ResourceName, Enemies.HealthBar);
+        resources.Register(ScenePool.ResourcePath, new ScenePool(pool =>
+        {
+            Projectiles.Preload(pool);
+            Enemies.Preload(pool);
+        }));
         foreach (var g in _graphs.Values) resources.Register(g.Name, g);
         foreach (var name in Sounds.Names)
         {

@@ -97,6 +97,9 @@ public static class GameTemplates
             return source;
         }, typeof(PlaySoundWhenPlayerInRange)));
 
+        // The patrol and small enemies.
+        foreach (var enemy in content.Enemies.Definitions) catalog.Add(enemy);
+
         // A picture placed as a tile object: it shows the tile's sprite behind the action.
         catalog.Add(new TemplateDefinition("Decoration", w =>
         {

@@ -77,6 +77,9 @@ public sealed class ProjectileTemplates
         TargetDummy = new Template("TargetDummy", BuildDummy);
     }
 
+    /// <summary>The shots' sprites, for other shots drawn the same way.</summary>
+    public ProjectileArt Art => _art;
+
     public Template DartSpark { get; }
     public Template HitSpark { get; }
 

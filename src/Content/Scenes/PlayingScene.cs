@@ -1,5 +1,5 @@
+using Scrollrunner.Content.Catalog;
 using Scrollrunner.Content.Items;
-using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Content.Screens;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Game.Helpers;
@@ -24,7 +24,7 @@ public static class PlayingScene
         pool.objectsToPreload.Add(InLevelScreens.FloatingText);
         pool.objectsToPreloadTimes.Add(8);
         ItemTemplates.Preload(pool, world);
-        if (world.Resources.Exists(ProjectileTemplates.ResourcePath)) world.Resources.Load<ProjectileTemplates>(ProjectileTemplates.ResourcePath)?.Preload(pool);
+        world.Resources.Load<ScenePool>(ScenePool.ResourcePath)?.Fill(pool);
 
         world.CreateObject("LevelCamera").AddComponent<LevelCamera>();
 
