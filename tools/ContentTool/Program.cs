@@ -156,6 +156,7 @@ public static class Program
         var options = HostOptions.Parse(new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--headless", "--seed", "1", "--record", file, "--data-dir", data });
         var bot = new LevelBot();
         int? finishedAt = null;
+        var attempts = 0;
         try
         {
             using var session = new GameSession(options, new GameSetup(), bot, TextWriter.Null);
@@ -165,6 +166,7 @@ public static class Program
                 session.Step();
                 if (finishedAt == null && GameManager.Instance.Exists() && GameManager.Instance!.State == GameManager.GameState.Finish) finishedAt = session.Frame;
             }
+            attempts = GlobalValue.Attempt;
             session.Finish(Console.Out, printState: true);
         }
         finally
@@ -176,7 +178,7 @@ public static class Program
             Console.Error.WriteLine($"The bot did not finish level {level} within {RecordFrameLimit} frames; {file} holds its attempt.");
             return 1;
         }
-        Console.WriteLine($"Level {level} finished at frame {finishedAt}; wrote {file}");
+        Console.WriteLine($"Level {level} finished at frame {finishedAt} after {attempts} deaths; wrote {file}");
         return 0;
     }
 }
