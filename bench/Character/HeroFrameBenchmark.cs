@@ -6,7 +6,6 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Input;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Character.Controller;
-using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Bench.Character;
@@ -41,6 +40,7 @@ public class HeroFrameBenchmark
     public void Setup()
     {
         _world = new World(new WorldOptions { InMemorySettings = true });
+        GlobalValue.Use(_world.Settings); // the hero's sword and darts read their upgrades as they start
         var layers = _world.Layers;
         layers.Define(8, "Player");
         layers.Define(9, "IgnoreAll");

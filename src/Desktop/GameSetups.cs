@@ -7,14 +7,15 @@ namespace Scrollrunner.Desktop;
 /// <summary>
 /// Picks what fills the world: the game's set-up (a public <see cref="IGameSetup"/> with a parameterless
 /// constructor, looked for in the content assembly, then the game assembly) once it exists, else the
-/// host's own demo scene.
+/// host's own demo scene (also on request, to check the host alone).
 /// </summary>
 public static class GameSetups
 {
     public static readonly string[] Assemblies = ["Scrollrunner.Content", "Scrollrunner.Game"];
 
-    public static IGameSetup Find()
+    public static IGameSetup Find(bool demo = false)
     {
+        if (demo) return new DemoSetup();
         foreach (var name in Assemblies)
         {
             Assembly assembly;

@@ -22,7 +22,7 @@ public static class Program
             return 0;
         }
 
-        var setup = GameSetups.Find();
+        var setup = GameSetups.Find(options.Demo);
         try
         {
             if (options.Headless) return HeadlessRunner.Run(options, setup, Console.Out);

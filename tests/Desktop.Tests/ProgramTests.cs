@@ -42,8 +42,9 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Until_the_game_brings_its_own_set_up_the_host_opens_its_demo()
+    public void The_host_opens_the_games_own_set_up_and_its_demo_only_on_request()
     {
-        Assert.IsType<DemoSetup>(GameSetups.Find());
+        Assert.IsType<DemoSetup>(GameSetups.Find(demo: true));
+        Assert.Equal("Scrollrunner.Content.Scenes.GameSetup", GameSetups.Find().GetType().FullName);
     }
 }

@@ -25,6 +25,17 @@ public static class SoundBank
         ["sfx/purchase"] = new() { Wave = Waveform.Square, Duty = 0.25f, Frequency = 784f, Jump = 7f, JumpAt = 0.07f, Hold = 0.1f, Decay = 0.3f, LowPass = 0.3f, Volume = 0.35f },
         ["sfx/not_enough_coins"] = new() { Wave = Waveform.Square, Duty = 0.5f, Frequency = 196f, Jump = -1f, JumpAt = 0.12f, Hold = 0.2f, Decay = 0.12f, LowPass = 0.4f, Volume = 0.4f },
         ["sfx/explosion"] = new() { Wave = Waveform.Noise, Frequency = 1200f, Slide = -1.5f, Punch = 1f, Attack = 0.002f, Hold = 0.08f, Decay = 0.5f, LowPass = 0.5f, Volume = 0.8f, Seed = 31 },
+        // pickups, blocks and gates
+        ["sfx/dart_pickup"] = new() { Wave = Waveform.Square, Duty = 0.25f, Frequency = 660f, Slide = 1.5f, Jump = 5f, JumpAt = 0.05f, Hold = 0.06f, Decay = 0.16f, LowPass = 0.3f, Volume = 0.35f },
+        ["sfx/power_up"] = new() { Wave = Waveform.Square, Duty = 0.25f, DutySweep = 1.5f, Frequency = 330f, Slide = 3f, VibratoDepth = 0.4f, VibratoRate = 18f, Hold = 0.3f, Decay = 0.25f, LowPass = 0.3f, Volume = 0.35f },
+        ["sfx/scroll"] = new() { Wave = Waveform.Triangle, Frequency = 587f, Jump = 5f, JumpAt = 0.09f, VibratoDepth = 0.25f, VibratoRate = 7f, Hold = 0.25f, Decay = 0.45f, Volume = 0.6f },
+        ["sfx/loot"] = new() { Wave = Waveform.Square, Duty = 0.5f, Frequency = 740f, Slide = 2f, Hold = 0.03f, Decay = 0.1f, LowPass = 0.35f, Volume = 0.3f },
+        ["sfx/gate_locked"] = new() { Wave = Waveform.Square, Duty = 0.5f, Frequency = 150f, Jump = -3f, JumpAt = 0.08f, NoiseMix = 0.2f, Hold = 0.12f, Decay = 0.1f, LowPass = 0.45f, Volume = 0.45f, Seed = 41 },
+        ["sfx/gate_unlock"] = new() { Wave = Waveform.Square, Duty = 0.125f, Frequency = 880f, Jump = 7f, JumpAt = 0.06f, NoiseMix = 0.15f, Hold = 0.1f, Decay = 0.25f, LowPass = 0.3f, Volume = 0.4f, Seed = 42 },
+        ["sfx/gate_open"] = new() { Wave = Waveform.Saw, Frequency = 90f, Slide = 0.4f, NoiseMix = 0.55f, VibratoDepth = 1f, VibratoRate = 14f, Attack = 0.05f, Hold = 0.9f, Decay = 0.4f, LowPass = 0.6f, Volume = 0.5f, Seed = 43 },
+        ["sfx/block_bump"] = new() { Wave = Waveform.Square, Frequency = 180f, Slide = -2f, NoiseMix = 0.3f, Punch = 0.6f, Attack = 0.001f, Hold = 0.02f, Decay = 0.08f, LowPass = 0.4f, Volume = 0.6f, Seed = 44 },
+        ["sfx/block_break"] = new() { Wave = Waveform.Noise, Frequency = 1800f, Slide = -2f, Punch = 0.8f, Attack = 0.001f, Hold = 0.05f, Decay = 0.25f, LowPass = 0.4f, Volume = 0.7f, Seed = 45 },
+        ["sfx/chest_break"] = new() { Wave = Waveform.Noise, Frequency = 900f, Slide = -1f, NoiseMix = 0f, Punch = 0.5f, Attack = 0.002f, Hold = 0.06f, Decay = 0.3f, LowPass = 0.5f, Volume = 0.6f, Seed = 46 },
 
         // enemies
         ["sfx/enemy_die"] = new() { Wave = Waveform.Square, Duty = 0.25f, Frequency = 420f, Slide = -3.5f, NoiseMix = 0.25f, Hold = 0.05f, Decay = 0.22f, LowPass = 0.35f, Volume = 0.5f, Seed = 41 },

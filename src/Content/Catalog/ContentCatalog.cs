@@ -39,8 +39,8 @@ public sealed class ContentCatalog : IContentResolver
         _mapSource = mapSource ?? (name => ReadEmbedded(MapPrefix + name));
         Art = art;
         Sounds = sounds;
+        Projectiles = new ProjectileTemplates(sounds: sounds.Find);
         foreach (var g in AnimationGraphs.Create(art)) _graphs.Add(g.Name, g);
-        Projectiles = new ProjectileTemplates(sounds: name => Sounds.Find(name));
         Enemies = new EnemyTemplates(art, _graphs, name => Sounds.Find(name), Projectiles);
         Templates = GameTemplates.Create(this);
         _mapLoader = new LevelMapLoader(Templates, this);
@@ -48,10 +48,10 @@ public sealed class ContentCatalog : IContentResolver
 
     public ArtLibrary Art { get; }
     public SoundLibrary Sounds { get; }
-    public TemplateCatalog Templates { get; }
 
-    /// <summary>The shots, blasts and hit effects the content's kinds fire and show.</summary>
+    /// <summary>The shots, blasts and hit effects; the hero's darts and every level's pool use these same templates.</summary>
     public ProjectileTemplates Projectiles { get; }
+    public TemplateCatalog Templates { get; }
 
     /// <summary>The enemy kinds, their floating bar and their effects.</summary>
     public EnemyTemplates Enemies { get; }
@@ -146,6 +146,7 @@ public sealed class ContentCatalog : IContentResolver
             });
         }
         foreach (var t in Templates.All) resources.Register(t.Name, t.Template);
+        resources.Register(ProjectileTemplates.ResourcePath, Projectiles);
         resources.Register(HealthBarEnemyNew.ResourceName, Enemies.HealthBar);
         resources.Register(ScenePool.ResourcePath, new ScenePool(pool =>
         {

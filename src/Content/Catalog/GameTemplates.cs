@@ -1,12 +1,14 @@
 using System.Numerics;
+using Scrollrunner.Content.Items;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Content;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Content.Characters;
+using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Game.Character;
-using Scrollrunner.Game.Placeholders;
+using Scrollrunner.Game.Projectiles;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Content.Catalog;
@@ -23,6 +25,8 @@ public static class GameTemplates
 
     public const string Hero = "Hero1";
     public const string FinishFlag = "GameFinishFlag";
+    public const string TargetDummy = "TargetDummy";
+    public const string WallTurret = "WallTurret";
 
     public static TemplateCatalog Create(ContentCatalog content)
     {
@@ -36,7 +40,20 @@ public static class GameTemplates
         }, typeof(LevelMapType)));
 
         // The hero where the level starts (its position is the start); the game swaps in the chosen character.
-        catalog.Add(new TemplateDefinition(Hero, HeroTemplate.Builder(Hero), typeof(Player)));
+        // He carries the magnet that pulls coins while a magnet pickup lasts.
+        var buildHero = HeroTemplate.Builder(Hero, shots: content.Projectiles);
+        catalog.Add(new TemplateDefinition(Hero, w =>
+        {
+            var hero = buildHero(w);
+            ItemTemplates.AddMagnet(w, hero, content);
+            return hero;
+        }, typeof(Player)));
+
+        // Until enemies exist: a straw target (placed as a point on the ground) that takes every hit and flashes.
+        catalog.Add(new TemplateDefinition(TargetDummy, content.Projectiles.BuildDummy, typeof(TargetDummy)));
+
+        // A turret fixed to a wall: every two seconds a fireball flies 5 units to its left; the sword strikes it down.
+        catalog.Add(new TemplateDefinition(WallTurret, content.Projectiles.BuildWallTurret, typeof(PathedProjectileSpawner)));
 
         // A zone (rectangle) that changes the level music the first time the hero enters it.
         catalog.Add(new TemplateDefinition("ChangeGameMusic", w =>
@@ -89,6 +106,8 @@ public static class GameTemplates
             prop.AddComponent<SpriteRenderer>().SortingLayer = "Background";
             return prop;
         }));
+
+        ItemTemplates.AddTo(catalog, content);
         return catalog;
     }
 }

@@ -8,6 +8,13 @@ namespace Scrollrunner.Content.Characters;
 /// respawn's reset can happen from anywhere; everything else leaves from the moving states, so a dodge
 /// pressed while dead does not bring the dead hero back to its feet.
 /// </summary>
+/// <remarks>
+/// The sword is driven from here: each strike plays its swing sound as it starts and lands its blow on
+/// the blade's forward frame. A strike that ends with no further strike asked for passes through
+/// <see cref="ComboOver"/>, which ends the combo. A strike can also be cut short (hurt, dodge, a wall,
+/// a jump, a throw, death); the states that cut in end the combo as they start, or the sword would
+/// wait for the end of a strike that never comes and refuse every later press.
+/// </remarks>
 public static class HeroAnimatorGraph
 {
     public const string Idle = "idle";
@@ -22,6 +29,10 @@ public static class HeroAnimatorGraph
     public const string Dead = "dead";
     public const string Finish = "finish";
     public const string Throw = "throw";
+    public const string ComboOver = "combo over";
+
+    /// <summary>The frame of each strike on which the blade is forward and the blow lands.</summary>
+    public const int HitFrame = 1;
 
     private const float Moving = 0.1f;
 
@@ -51,14 +62,19 @@ public static class HeroAnimatorGraph
         var fall = graph.AddState(Fall, Clip(art, Fall, 8f, true));
         var doubleJump = graph.AddState(DoubleJump, Clip(art, DoubleJump, 14f, false));
         var wall = graph.AddState(WallSlide, Clip(art, WallSlide, 6f, true));
-        var dodge = graph.AddState(Dodge, Clip(art, Dodge, 16f, true));
+        var dodge = graph.AddState(Dodge, DodgeClip(art));
         var landing = graph.AddState(HardLanding, Clip(art, HardLanding, 6f, false));
         var hurt = graph.AddState(Hurt, Clip(art, Hurt, 10f, false));
-        graph.AddState(Dead, Clip(art, Dead, 6f, false));
-        graph.AddState(Finish, Clip(art, Finish, 4f, true));
-        var strikes = new[] { graph.AddState(Strike(1), Clip(art, Strike(1), 14f, false)), graph.AddState(Strike(2), Clip(art, Strike(2), 14f, false)), graph.AddState(Strike(3), Clip(art, Strike(3), 14f, false)) };
+        var dead = graph.AddState(Dead, Clip(art, Dead, 6f, false));
+        var finish = graph.AddState(Finish, Clip(art, Finish, 4f, true));
+        var strikes = new[] { StrikeState(graph, art, 1), StrikeState(graph, art, 2), StrikeState(graph, art, 3) };
         var throwing = graph.AddState(Throw, Clip(art, Throw, 14f, false));
+        // no frames: the last strike's pose stays for the one update it takes to end the combo
+        var comboOver = graph.AddState(ComboOver, new AnimationClip(ComboOver, 14f, false).AddEvent(0f, EndCombo));
         graph.DefaultState = Idle;
+
+        foreach (var state in new[] { dodge, landing, hurt, dead, finish, wall, doubleJump, throwing })
+            state.Clip!.AddEvent(0f, EndCombo);
 
         graph.AddAnyStateTransition(Dead).When(Player.AnimDead);
         graph.AddAnyStateTransition(Finish).When(Player.AnimFinish);
@@ -91,7 +107,9 @@ public static class HeroAnimatorGraph
         {
             if (i + 1 < strikes.Length) strikes[i].AddTransition(Strike(i + 2)).AfterExitTime().When(Player.AnimCombo, ConditionMode.Greater, i + 1);
             strikes[i].AddTransition(Idle).AfterExitTime().When(Player.AnimCombo, ConditionMode.Equals, 0);
+            strikes[i].AddTransition(ComboOver).AfterExitTime();
         }
+        comboOver.AddTransition(Idle).When(Player.AnimCombo, ConditionMode.Equals, 0);
 
         graph.Validate();
         return graph;
@@ -117,6 +135,26 @@ public static class HeroAnimatorGraph
     {
         state.AddTransition(Jump).WhenNot(Player.AnimIsGrounded).When(Player.AnimHeightSpeed, ConditionMode.Greater, 0f);
         state.AddTransition(Fall).WhenNot(Player.AnimIsGrounded).When(Player.AnimHeightSpeed, ConditionMode.Less, -Moving);
+    }
+
+    private const string EndCombo = nameof(MeleeAttack.ComboEnd);
+
+    private static AnimatorState StrikeState(AnimatorGraph graph, HeroSprites art, int strike)
+    {
+        var clip = Clip(art, Strike(strike), 14f, false)
+            .AddEvent(0f, nameof(MeleeAttack.PlaySoundAttack), strike)
+            .AddEventAtFrame(HitFrame, nameof(MeleeAttack.Check4Hit));
+        return graph.AddState(Strike(strike), clip);
+    }
+
+    /// <summary>
+    /// Two passes of the dodge's frames, then the last one held: a looping clip would end the combo
+    /// again at every loop and swallow a strike pressed in that frame.
+    /// </summary>
+    private static AnimationClip DodgeClip(HeroSprites art)
+    {
+        var frames = art.Frames(Dodge);
+        return new AnimationClip(Dodge, 16f, false, frames.Concat(frames).ToArray());
     }
 
     private static AnimationClip Clip(HeroSprites art, string clip, float fps, bool loop) => new(clip, fps, loop, art.Frames(clip));

@@ -27,6 +27,7 @@ public sealed class ProjectileTemplates
 
         DartSpark = Effect("DartSpark", _art.Spark, new Color(1f, 1f, 0.8f), 5, pooled: true);
         HitSpark = Effect("HitSpark", _art.Spark, new Color(1f, 0.6f, 0.4f), 6, pooled: true);
+        SwordSpark = Effect("SwordSpark", _art.Spark, new Color(0.85f, 0.95f, 1f), 8, pooled: true, speed: 2.5f);
         Explosion = Effect("Explosion", _art.Flame, new Color(1f, 0.7f, 0.2f), 14, pooled: true, speed: 3f);
         Burst = Effect("Burst", _art.Flame, new Color(1f, 0.6f, 0.2f), 10, pooled: false, speed: 2.5f);
         TurretFlash = Effect("TurretFlash", _art.Spark, new Color(1f, 0.5f, 0.3f), 4, pooled: false);
@@ -81,6 +82,9 @@ public sealed class ProjectileTemplates
 
     public Template DartSpark { get; }
     public Template HitSpark { get; }
+
+    /// <summary>Where the hero's sword lands a blow.</summary>
+    public Template SwordSpark { get; }
     public Template Explosion { get; }
 
     /// <summary>An explosion for the things made fresh (falling bullets, pathed shots): it removes itself.</summary>
@@ -108,12 +112,16 @@ public sealed class ProjectileTemplates
 
     public Template TargetDummy { get; }
 
+    /// <summary>Where a level finds the shots of its content (<see cref="Preload"/> fills its pool from them).</summary>
+    public const string ResourcePath = "Projectiles";
+
     /// <summary>Hands the pooled kinds to the level's pool, in the numbers a level needs at most at once.</summary>
     public void Preload(SpawnSystemHelper pool)
     {
         Add(pool, Dart, 8);
-        Add(pool, PowerDart, 10);
+        Add(pool, PowerDart, 25); // five a throw, five throws in a dart's life
         Add(pool, DartSpark, 6);
+        Add(pool, SwordSpark, 4);
         Add(pool, EnemyBullet, 20);
         Add(pool, TornadoShot, 4);
         Add(pool, HitSpark, 8);
@@ -151,7 +159,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject(name);
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = "Enemy" });
         o.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
         o.AddComponent(new SimpleProjectile
         {
@@ -171,7 +179,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject("Arrow");
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Arrow, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Arrow, SortingLayer = "Enemy" });
         o.AddComponent(new RigidBody { FreezeRotation = true });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.6f, 0.15f), IsTrigger = true });
         o.AddComponent(new ArrowProjectile
@@ -194,7 +202,7 @@ public sealed class ProjectileTemplates
     private GameObject BuildGrenade(World w)
     {
         var o = w.CreateObject("EnemyGrenade");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Bomb, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Bomb, SortingLayer = "Enemy" });
         o.AddComponent(new RigidBody());
         o.AddComponent(new CircleCollider { Radius = 0.15f, Bounciness = 0.3f });
         var grenade = new Grenade
@@ -226,7 +234,7 @@ public sealed class ProjectileTemplates
     private GameObject BuildFallingBullet(World w)
     {
         var o = w.CreateObject("FallingBullet");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.FireDrop, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.FireDrop, SortingLayer = "Enemy" });
         // a body lets the trigger meet the body-less ground
         o.AddComponent(new RigidBody { BodyType = BodyType.Kinematic });
         o.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
@@ -245,7 +253,7 @@ public sealed class ProjectileTemplates
     {
         var o = w.CreateObject("PathedShot");
         o.Layer = LayerOf(w, "EnemyShot");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Fireball, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Fireball, SortingLayer = "Enemy" });
         o.AddComponent(new CircleCollider { Radius = 0.25f, IsTrigger = true });
         o.AddComponent(new PathedProjectile
         {
@@ -257,7 +265,8 @@ public sealed class ProjectileTemplates
         return o;
     }
 
-    private GameObject BuildWallTurret(World w)
+    /// <summary>The recipe of <see cref="WallTurret"/>, for catalogues that wrap it in their own definition.</summary>
+    public GameObject BuildWallTurret(World w)
     {
         var o = w.CreateObject("WallTurret");
         o.AddComponent(new SpriteRenderer { Sprite = _art.Turret });
@@ -276,11 +285,11 @@ public sealed class ProjectileTemplates
     }
 
     /// <summary>A dummy the hero's darts and sword reach: a trigger on "Enemies", its feet at its origin.</summary>
-    private GameObject BuildDummy(World w)
+    public GameObject BuildDummy(World w)
     {
         var o = w.CreateObject("TargetDummy");
         o.Layer = LayerOf(w, "Enemies");
-        o.AddComponent(new SpriteRenderer { Sprite = _art.Dummy, SortingLayer = "Enemies" });
+        o.AddComponent(new SpriteRenderer { Sprite = _art.Dummy, SortingLayer = "Enemy" });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.6f, 1f), Offset = new Vector2(0f, 0.5f), IsTrigger = true });
         o.AddComponent<TargetDummy>();
         return o;

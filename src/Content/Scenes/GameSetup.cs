@@ -1,6 +1,7 @@
 using Scrollrunner.Content.Catalog;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Hosting;
+using Scrollrunner.Engine.Input;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Content.Scenes;
@@ -23,6 +24,8 @@ public sealed class GameSetup : IGameSetup
         GlobalValue.Use(world.Settings);
         world.AddService(new GameStateReport());
 
+        BindPad(world.Input.PadBindings);
+
         var content = ContentCatalog.Load();
         content.Register(world);
 
@@ -37,5 +40,17 @@ public sealed class GameSetup : IGameSetup
         world.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         world.Scenes.Register(SceneNames.MainMenu, w => InterimMenuScene.Build(w, enterLevel));
         world.Scenes.Register(SceneNames.Playing, w => PlayingScene.Build(w, w.Resources.Load<Template>(ContentCatalog.TestMapPath), developerKeys));
+    }
+
+    /// <summary>The pad drives the designer's keys: A jumps, X strikes, Y throws a dart, LB a power dart, RB dodges, Start pauses.</summary>
+    public static void BindPad(GamepadBindings pad)
+    {
+        pad.Bind(GamepadButton.A, Key.Space);
+        pad.Bind(GamepadButton.B, Key.Escape);
+        pad.Bind(GamepadButton.X, Key.J);
+        pad.Bind(GamepadButton.Y, Key.K);
+        pad.Bind(GamepadButton.LeftShoulder, Key.U);
+        pad.Bind(GamepadButton.RightShoulder, Key.LeftShift);
+        pad.Bind(GamepadButton.Start, Key.Escape);
     }
 }

@@ -1,4 +1,5 @@
 using Scrollrunner.Content.Catalog;
+using Scrollrunner.Content.Items;
 using Scrollrunner.Content.Screens;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Game.Helpers;
@@ -22,6 +23,7 @@ public static class PlayingScene
         var pool = world.CreateObject("SpawnSystemHelper").AddComponent(new SpawnSystemHelper());
         pool.objectsToPreload.Add(InLevelScreens.FloatingText);
         pool.objectsToPreloadTimes.Add(8);
+        ItemTemplates.Preload(pool, world);
         world.Resources.Load<ScenePool>(ScenePool.ResourcePath)?.Fill(pool);
 
         world.CreateObject("LevelCamera").AddComponent<LevelCamera>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrollrunner.Content.Items;
 using Scrollrunner.Content.Ui;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Core;
@@ -107,6 +108,8 @@ public static class InLevelScreens
         gui.scroll1Anim = ScrollSlot(world, scrolls.Transform, "Scroll 1", 8f, art, graph);
         gui.scroll2Anim = ScrollSlot(world, scrolls.Transform, "Scroll 2", 64f, art, graph);
         gui.scroll3Anim = ScrollSlot(world, scrolls.Transform, "Scroll 3", 120f, art, graph);
+
+        ItemHud.Build(world, hud);
 
         var skip = UiKit.Button(world, "SkipLevel", hud.Transform, new Vector2(1f, 0f), new Vector2(-14f, 100f), new Vector2(170f, 46f), "SKIP LEVEL", menu.ForceFinishLevel, 22f);
         menu.passLevelButton = skip.GameObject;

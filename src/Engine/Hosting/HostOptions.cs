@@ -34,6 +34,9 @@ public sealed class HostOptions
     /// frame time per frame (so the game runs faster than real time): for measuring what a frame costs.
     /// </summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>The host's own test scene instead of the game (for checking the host itself).</summary>
+    public bool Demo { get; init; }
     public bool Help { get; init; }
 
     /// <summary>
@@ -66,6 +69,7 @@ public sealed class HostOptions
           --mute              no sound
           --stats             print frame-time, allocation and batch figures at exit
           --uncapped          draw as fast as possible, not 60 times a second (for measuring)
+          --demo              the host's own test scene instead of the game
           --help              show this text
 
         Input logs hold one event a line ('#' starts a comment):
@@ -85,7 +89,7 @@ public sealed class HostOptions
         string? scene = null, map = null, dataDir = null, screenshot = null, record = null, replay = null;
         int? level = null, frames = null;
         ulong? seed = null, monkey = null;
-        bool headless = false, mute = false, stats = false, uncapped = false, help = false;
+        bool headless = false, mute = false, stats = false, uncapped = false, demo = false, help = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -113,6 +117,7 @@ public sealed class HostOptions
                 case "--mute": mute = true; break;
                 case "--stats": stats = true; break;
                 case "--uncapped": uncapped = true; break;
+                case "--demo": demo = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new FormatException($"unknown option '{arg}' (see --help)");
             }
@@ -125,7 +130,7 @@ public sealed class HostOptions
         {
             Scene = scene, Level = level, MapFile = map, DataDirectory = dataDir, Seed = seed, Frames = frames,
             ScreenshotFile = screenshot, RecordFile = record, ReplayFile = replay, Headless = headless,
-            MonkeySeed = monkey, Mute = mute, Stats = stats, Uncapped = uncapped, Help = help,
+            MonkeySeed = monkey, Mute = mute, Stats = stats, Uncapped = uncapped, Demo = demo, Help = help,
         };
     }
 
@@ -152,6 +157,7 @@ public sealed class HostOptions
         if (Mute) sb.Append(" --mute");
         if (Stats) sb.Append(" --stats");
         if (Uncapped) sb.Append(" --uncapped");
+        if (Demo) sb.Append(" --demo");
         return sb.Length == 0 ? "(no options)" : sb.ToString(1, sb.Length - 1);
     }
 }

@@ -16,8 +16,8 @@ public partial class Player
     public float rangeVocalSoundVolume = 0.8f;
     public bool isHoldNormalBullet;
 
-    private Placeholders.MeleeAttack? _meleeAttack;
-    private Placeholders.RangeAttack? _rangeAttack;
+    private MeleeAttack? _meleeAttack;
+    private RangeAttack? _rangeAttack;
 
     /// <summary>Asks for the next strike of the combo; the animation plays it.</summary>
     public virtual void MeleeAttack()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 

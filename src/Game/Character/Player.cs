@@ -8,6 +8,7 @@ using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Engine.Routines;
 using Scrollrunner.Game.Character.Controller;
 using Scrollrunner.Game.Helpers;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Shared;
 using Scrollrunner.Game.Systems;

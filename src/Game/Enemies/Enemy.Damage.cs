@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Items;
 using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Game.Helpers;

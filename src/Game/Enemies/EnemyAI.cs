@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Items;
 using System.Collections;
 using System.Numerics;
 using Scrollrunner.Engine.Audio;

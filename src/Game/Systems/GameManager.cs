@@ -10,6 +10,7 @@ using Scrollrunner.Game.Controls;
 using Scrollrunner.Game.GUI;
 using Scrollrunner.Game.Helpers;
 using Scrollrunner.Game.Character;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 
 namespace Scrollrunner.Game.Systems;

@@ -38,6 +38,7 @@ public sealed class ShippedMapTests
 
         using var h = new Harness();
         ContentLayers.Define(h.World);
+        GlobalValue.Use(h.World.Settings); // the hero's attacks read the saved upgrades as they start
         var level = h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
         Assert.True(level.ActiveInHierarchy);
         Assert.NotNull(level.GetComponent<LevelMapType>());
@@ -60,6 +61,7 @@ public sealed class ShippedMapTests
     {
         using var h = new Harness();
         ContentLayers.Define(h.World);
+        GlobalValue.Use(h.World.Settings);
         var level = h.World.Instantiate(SharedContent.Catalog.LoadMap(ContentCatalog.TestMapFile).Template, Vector3.Zero, Quaternion.Identity);
         var manager = h.World.CreateObject("Game").AddComponent<GameManager>();
         h.Step(2);

@@ -35,7 +35,7 @@ public class EnemyContentTests
     {
         using var s = PlayTestMap();
         var world = s.World;
-        var kinds = world.Objects.Where(o => o.Layer == world.Layers.IndexOf("Enemies") && o.GetComponent<ICanTakeDamage>() != null).ToList();
+        var kinds = world.Objects.Where(o => o.Layer == world.Layers.IndexOf("Enemies") && o.GetComponent<ICanTakeDamage>() != null && o.GetComponent<Scrollrunner.Content.Projectiles.TargetDummy>() == null).ToList();
         foreach (var type in new[] { typeof(MonsterSimpleAI), typeof(MonsterSnail), typeof(EnemyAI), typeof(BirdAI), typeof(SimpleFlyingEnemy), typeof(EnemySpider), typeof(EnemyHitAndHide), typeof(EnemyJumping) })
             Assert.Contains(kinds, o => o.Components.Any(c => c.GetType() == type));
         Assert.Equal(9, kinds.Count);

@@ -79,4 +79,25 @@ public class SceneFlowTests
         Assert.Equal(3, GlobalValue.levelPlaying);
         Assert.NotNull(LevelManager.Instance!.Level);
     }
+
+    [Fact]
+    public void In_the_test_level_a_dart_from_the_pool_hits_the_dummy_and_the_stock_on_the_screen_goes_down()
+    {
+        using var s = Start("--scene", SceneNames.Playing);
+        var manager = GameManager.Instance!;
+        Assert.True(StepUntil(s, () => manager.State == GameManager.GameState.Playing, 300));
+        var hero = manager.Player!;
+        var dummy = s.World.FindFirst<Scrollrunner.Content.Projectiles.TargetDummy>()!;
+        var stock = s.World.FindFirst<Scrollrunner.Game.GUI.Menu_GUI>()!.bulletText!;
+        s.Step();
+        Assert.Equal("3/6", stock.Value);
+        Assert.True(dummy.Transform.Position.X > hero.Transform.Position.X);
+
+        hero.RangeAttack(false);
+        Assert.True(StepUntil(s, () => dummy.Hits.Count > 0, 60));
+
+        Assert.Same(hero.GameObject, dummy.Hits[0].Instigator);
+        Assert.Equal(2, GlobalValue.Bullets);
+        Assert.Equal("2/6", stock.Value);
+    }
 }

@@ -47,7 +47,9 @@ public sealed class MapSketchTests
         ContentLayers.Define(h.World);
         var level = h.World.Instantiate(map.Template, Vector3.Zero, Quaternion.Identity);
         var ground = level.Transform.Find("Ground")!.GameObject;
-        float Down(float x) => h.World.Physics.Raycast(new Vector2(x, 10f), -Vector2.UnitY).Point.Y;
+        // ground and planks only: the hero placed on the map carries his own triggers (the magnet)
+        var solid = h.World.Layers.Mask("Ground", "OneWay");
+        float Down(float x) => h.World.Physics.Raycast(new Vector2(x, 10f), -Vector2.UnitY, 100f, solid).Point.Y;
         Assert.Equal(1.25f, Down(3.5f), 3);  // the low half of the gentle slope
         Assert.Equal(1.75f, Down(4.5f), 3);  // its high half
         Assert.Equal(2.5f, Down(7.5f), 3);   // half-way up the steep one

@@ -25,12 +25,20 @@ public sealed partial class GameProcess : IDisposable
     public int ProcessId => _process.Id;
     public string LogFile => Path.Combine(DataDirectory, "scrollrunner.log");
 
+    /// <summary>The host on its own demo scene, whose buttons and labels sit where these tests expect them.</summary>
     /// <param name="display">The X display for a window run; none for --headless and the like.</param>
     public static GameProcess Start(string? display, string dataDirectory, params string[] args) =>
         StartWithAudioDriver(display, dataDirectory, "null", args);
 
     /// <param name="audioDriver">OpenAL's driver list; a name no driver has leaves the game without a device.</param>
-    public static GameProcess StartWithAudioDriver(string? display, string dataDirectory, string audioDriver, params string[] args)
+    public static GameProcess StartWithAudioDriver(string? display, string dataDirectory, string audioDriver, params string[] args) =>
+        Launch(display, dataDirectory, audioDriver, ["--demo", .. args]);
+
+    /// <summary>The game itself, with its own scenes.</summary>
+    public static GameProcess StartGame(string? display, string dataDirectory, params string[] args) =>
+        Launch(display, dataDirectory, "null", args);
+
+    private static GameProcess Launch(string? display, string dataDirectory, string audioDriver, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)

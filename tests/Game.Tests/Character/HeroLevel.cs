@@ -52,8 +52,9 @@ internal sealed class HeroLevel : IDisposable
     /// Builds the level with flat ground whose top is y = 0 from x −50 to 50 (unless <paramref name="noGround"/>),
     /// the hero standing at <paramref name="start"/> (its feet there), then one frame and the play event.
     /// </summary>
+    /// <param name="equip">Adds components to the made hero's object before its <see cref="Player"/>, which takes them at its start.</param>
     public static HeroLevel Create(Action<HeroLevel>? build = null, Action<Player>? tune = null, Vector2? start = null,
-        bool noGround = false, bool play = true, Template? heroTemplate = null)
+        bool noGround = false, bool play = true, Template? heroTemplate = null, Action<GameObject>? equip = null)
     {
         var level = new HeroLevel(new GameHarness());
         var feet = start ?? Vector2.Zero;
@@ -72,7 +73,7 @@ internal sealed class HeroLevel : IDisposable
             build?.Invoke(level);
             level.Camera = w.CreateObject("camera").AddComponent<CameraFollow>();
             if (heroTemplate != null) level.UseHero(w.Instantiate(heroTemplate, new Vector3(feet.X, feet.Y + 0.001f, 0f)), tune);
-            else level.MakeHero(new Vector2(feet.X, feet.Y + HeroSize.Y / 2f + 0.001f), tune);
+            else level.MakeHero(new Vector2(feet.X, feet.Y + HeroSize.Y / 2f + 0.001f), tune, equip);
             level.Manager = w.CreateObject("game").AddComponent(new GameManager
             {
                 groundLayer = (1 << GroundLayer) | (1 << PlatformLayer) | (1 << OneWayLayer),
@@ -146,7 +147,7 @@ internal sealed class HeroLevel : IDisposable
         tune?.Invoke(Hero);
     }
 
-    private void MakeHero(Vector2 centre, Action<Player>? tune)
+    private void MakeHero(Vector2 centre, Action<Player>? tune, Action<GameObject>? equip)
     {
         var obj = World.CreateObject("hero");
         obj.Layer = PlayerLayer;
@@ -161,6 +162,7 @@ internal sealed class HeroLevel : IDisposable
         var centrePoint = Child(obj, "centerPoint", new Vector3(0f, 0f, 0f));
         var wallUp = Child(obj, "checkWallUp", new Vector3(0f, 0.4f, 0f));
         var wallDown = Child(obj, "checkWallDown", new Vector3(0f, -0.4f, 0f));
+        equip?.Invoke(obj);
 
         var hero = new Player
         {

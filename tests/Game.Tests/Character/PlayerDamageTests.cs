@@ -2,6 +2,7 @@ using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Character;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Shared;
 using Scrollrunner.Game.Systems;
@@ -241,9 +242,9 @@ public class PlayerDamageTests
             zone = z.AddComponent<TriggerEvent>();
         }, start: new Vector2(1f, 0f));
         level.Step(10);
-        Assert.Equal(1, scroll!.collectCalls);
+        Assert.True(scroll!.isCollected);
         Assert.Equal(1, zone!.contactCalls);
-        Assert.True(coin!.collectCalls > 1); // on every physics step of the contact
+        Assert.True(coin!.isCollected);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Scrollrunner.Game.Camera;
 using System.Numerics;
 using Scrollrunner.Engine.Input;
+using Scrollrunner.Game.Items;
 using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
@@ -62,13 +63,13 @@ public class PlayerMovementTests
     }
 
     [Fact]
-    public void A_ceiling_stops_the_rise_and_every_block_ray_bumps_the_block()
+    public void A_ceiling_stops_the_rise_and_the_block_over_the_head_is_bumped_once()
     {
         Block? block = null;
         using var level = HeroLevel.Create(b =>
         {
             var box = b.Box("block", new Vector2(0.15f, 2.7f), new Vector2(0.6f, 0.6f), HeroLevel.PlatformLayer);
-            block = box.AddComponent<Block>();
+            block = box.AddComponent(new Block { blockTyle = Block.BlockTyle.Rocky, maxHit = 3 });
         });
         level.Settle();
         level.Press(Key.Up);
@@ -77,8 +78,8 @@ public class PlayerMovementTests
         Assert.Equal(2.4f, level.HeroBounds.Max.Y, 3);
         Assert.Equal(0f, level.Hero.velocity.Y);
         level.Step();
-        // the block sits over the centre and the right edge of the head, not the left one
-        Assert.Equal(2, block!.boxHitCalls);
+        // two of the head's rays meet the block, and a block takes one hit a frame
+        Assert.Equal(2, block!.currentHitLeft);
     }
 
     [Fact]

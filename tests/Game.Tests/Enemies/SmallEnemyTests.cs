@@ -1,3 +1,4 @@
+using Scrollrunner.Game.Items;
 using System.Numerics;
 using Scrollrunner.Engine.Animation;
 using Scrollrunner.Engine.Core;
