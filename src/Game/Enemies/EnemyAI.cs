@@ -9,7 +9,6 @@ using Scrollrunner.Engine.Routines;
 using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Character.Controller;
 using Scrollrunner.Game.Helpers;
-using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Projectiles;
 using Scrollrunner.Game.Shared;
 using Scrollrunner.Game.Systems;
