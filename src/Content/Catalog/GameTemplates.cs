@@ -6,6 +6,7 @@ using Scrollrunner.Engine.Core;
 using Scrollrunner.Engine.Physics;
 using Scrollrunner.Engine.Rendering;
 using Scrollrunner.Content.Characters;
+using Scrollrunner.Content.Levels;
 using Scrollrunner.Content.Projectiles;
 using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Projectiles;
@@ -108,6 +109,7 @@ public static class GameTemplates
         }));
 
         ItemTemplates.AddTo(catalog, content);
+        LevelTemplates.Add(catalog, content);
         return catalog;
     }
 }

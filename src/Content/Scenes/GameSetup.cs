@@ -38,7 +38,14 @@ public sealed class GameSetup : IGameSetup
 
         var developerKeys = Environment.GetEnvironmentVariable(DeveloperKeysVariable) == "1";
         world.Scenes.Register(SceneNames.Startup, StartupScene.Build);
-        world.Scenes.Register(SceneNames.MainMenu, w => InterimMenuScene.Build(w, enterLevel));
+        // The command line's level is entered once; coming back to the menu later (after the last
+        // level, or through Home) leaves the player there.
+        world.Scenes.Register(SceneNames.MainMenu, w =>
+        {
+            var level = enterLevel;
+            enterLevel = null;
+            InterimMenuScene.Build(w, level);
+        });
         world.Scenes.Register(SceneNames.Playing, w => PlayingScene.Build(w, w.Resources.Load<Template>(ContentCatalog.TestMapPath), developerKeys));
     }
 

@@ -62,6 +62,18 @@ public static class MapSketch
             }
         }
 
+        // A back wall runs on behind the planks and decorations in front of it.
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            if (At(x, y) is '=' or ',' or '*' or 'o' && (WallBeside(x, y, -1) || WallBeside(x, y, 1)))
+                back[y * width + x] = Gid(TerrainArt.WallName(style));
+        bool WallBeside(int x, int y, int step)
+        {
+            for (var i = x + step; i >= 0 && i < width; i += step)
+                if (At(i, y) is not ('=' or ',' or '*' or 'o')) return At(i, y) == 'w';
+            return false;
+        }
+
         var objectList = objects.ToList();
         return JsonText.Write(w =>
         {
@@ -137,6 +149,9 @@ public static class MapSketch
         'd' => "under_slope26_down_low",
         _ => null,
     };
+
+    /// <summary>Whether a character already means ground, a plank, a wall, a decoration or nothing.</summary>
+    public static bool IsSketchCharacter(char c) => c is '#' or '/' or '\\' or 'a' or 'b' or 'c' or 'd' or '=' or 'w' or ',' or '*' or 'o' or '.' or ' ';
 
     private static TerrainPiece Piece(string name) => TerrainPiece.All.First(p => p.Name == name);
 

@@ -5,7 +5,9 @@ namespace Scrollrunner.Engine.Hosting;
 /// <summary>
 /// Frame-time, allocation and batch figures for <c>--stats</c>, measured after the first
 /// <see cref="WarmupFrames"/> frames (start-up, JIT and first uploads are not what a level costs).
-/// Times go into fixed histograms, so measuring allocates nothing per frame.
+/// A scene load starts the measurement again, so a run entered through the menus reports the level
+/// it ends in, not the building of the scenes on the way. Times go into fixed histograms, so measuring
+/// allocates nothing per frame.
 /// </summary>
 public sealed class FrameStats
 {
@@ -22,6 +24,7 @@ public sealed class FrameStats
     private long _allocStart;
     private long _allocEnd;
     private int _frames;
+    private int _warmUntil = WarmupFrames;
 
     /// <summary>Frames stepped so far (all of them, the warm-up included).</summary>
     public int Frames => _frames;
@@ -30,18 +33,29 @@ public sealed class FrameStats
     public void BeginFrame(int frame)
     {
         _frames = frame;
-        if (frame == WarmupFrames + 1) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frame == _warmUntil + 1) _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Call once the frame (update and draw) is done.</summary>
     public void EndFrame()
     {
-        if (_frames > WarmupFrames) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames > _warmUntil) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>A scene was loaded in frame <paramref name="frame"/>: the figures start again after its own warm-up.</summary>
+    public void SceneLoaded(int frame)
+    {
+        _warmUntil = frame + WarmupFrames;
+        _update.Clear();
+        _draw.Clear();
+        _batches = 0;
+        _draws = 0;
+        _allocStart = _allocEnd = 0;
     }
 
     public void RecordUpdate(double milliseconds)
     {
-        if (_frames > WarmupFrames) _update.Add(milliseconds);
+        if (_frames > _warmUntil) _update.Add(milliseconds);
     }
 
     /// <summary>
@@ -50,7 +64,7 @@ public sealed class FrameStats
     /// </summary>
     public void RecordDraw(double milliseconds, int batches)
     {
-        if (_frames <= WarmupFrames) return;
+        if (_frames <= _warmUntil) return;
         _draw.Add(milliseconds);
         _batches += batches;
         _draws++;
@@ -58,7 +72,7 @@ public sealed class FrameStats
 
     public string Format()
     {
-        var measured = Math.Max(0, _frames - WarmupFrames);
+        var measured = Math.Max(0, _frames - _warmUntil);
         var inv = CultureInfo.InvariantCulture;
         double PerFrame(double total) => measured == 0 ? 0 : total / measured;
         return string.Create(inv,
@@ -74,6 +88,13 @@ public sealed class FrameStats
         private int _count;
 
         public double Mean => _count == 0 ? 0 : _sum / _count;
+
+        public void Clear()
+        {
+            Array.Clear(_histogram);
+            _sum = 0;
+            _count = 0;
+        }
 
         public void Add(double ms)
         {

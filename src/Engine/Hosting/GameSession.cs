@@ -75,6 +75,7 @@ public sealed class GameSession : IDisposable
         }
         World.Log.Info($"run: {options} data={DataDirectory} seed={Seed}");
         World.Scenes.LoadImmediately(scene);
+        World.Scenes.Loaded += _ => Stats.SceneLoaded(Frame);
     }
 
     public HostOptions Options { get; }

@@ -114,7 +114,13 @@ public partial class Player
         mulSpeedc = 1f;
         GhostOff();
         ResetAnimation();
-        if (controller != null) controller.HandlePhysic = true;
+        if (controller != null)
+        {
+            controller.HandlePhysic = true;
+            // The fall test of the next move reads the ray origins; left where the hero died (below
+            // the level's bottom, say), they would end the new life at once.
+            controller.UpdateRaycastOrigins();
+        }
         StartRoutine(BlinkingCo(RespawnBlinkTime));
     }
 

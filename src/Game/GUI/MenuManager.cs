@@ -23,7 +23,9 @@ namespace Scrollrunner.Game.GUI;
 /// (Escape is both the pause key and the panel's back key); a level is left once, so a second press of
 /// Next neither skips a level nor unlocks two, and a second Home costs no second life; the delayed
 /// save-me panel opens only while its offer is still pending; the finish music follows the music
-/// switch and is heard even though the finish muted the level music.
+/// switch and is heard even though the finish muted the level music; Next after the last level that
+/// has a map goes back to the main menu (the level is still unlocked) instead of loading a level
+/// scene that has nothing to build.
 /// </remarks>
 [ExecutionOrder(-40)]
 public sealed class MenuManager : Behaviour
@@ -242,7 +244,15 @@ public sealed class MenuManager : Behaviour
     {
         if (!BeginLeaving()) return;
         GameManager.Instance?.UnlockLevel();
-        GlobalValue.levelPlaying = GlobalValue.levelPlaying + 1;
+        // Past the last level that ships there is no map to build: the menus take the player back
+        // instead of a level scene with no level in it.
+        var next = GlobalValue.levelPlaying + 1;
+        if (DefaultValue.Instance.Exists() && !World.Resources.Exists(LevelManager.LevelMapPath(next)))
+        {
+            StartRoutine(LoadAsynchronously(MainMenuScene));
+            return;
+        }
+        GlobalValue.levelPlaying = next;
         StartRoutine(LoadAsynchronously(World.Scenes.CurrentName));
     }
 

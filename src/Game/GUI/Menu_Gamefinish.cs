@@ -15,7 +15,8 @@ namespace Scrollrunner.Game.GUI;
 /// </summary>
 /// <remarks>
 /// Beyond a literal reading: what the routine reveals is hidden from creation, so the opening frame
-/// does not flash all three scrolls; Next is hidden when the next numbered level map does not exist.
+/// does not flash all three scrolls. Next stays on the panel after the last level that ships: it
+/// still unlocks the next number and takes the player back to the menu (see MenuManager.NextLevel).
 /// </remarks>
 public sealed class Menu_Gamefinish : Behaviour
 {
@@ -52,7 +53,6 @@ public sealed class Menu_Gamefinish : Behaviour
         SetShown(ScrollHolder, !boss);
         SetShown(BossHolder, boss);
         SetShown(Buttons, true);
-        SetShown(Next, HasNextLevel(World));
         SetShown(scroll1, false);
         SetShown(scroll2, false);
         SetShown(scroll3, false);
@@ -69,13 +69,6 @@ public sealed class Menu_Gamefinish : Behaviour
         if (GlobalValue.IsScrollLevelAte(3)) { Reveal(scroll3, soundScroll3); yield return Wait.Seconds(1f); }
         SetShown(Buttons, true);
     }
-
-    /// <summary>
-    /// Whether the next level can be built: always for a level played on its own (it rebuilds its test
-    /// map), otherwise only when the next numbered map exists.
-    /// </summary>
-    public static bool HasNextLevel(World world) =>
-        !DefaultValue.Instance.Exists() || world.Resources.Exists(LevelManager.LevelMapPath(GlobalValue.levelPlaying + 1));
 
     private static void Reveal(GameObject? scroll, AudioClip? sound)
     {

@@ -116,7 +116,8 @@ public sealed class ShippedMapTests
         h.Step(3);
 
         Assert.Null(LevelManager.Instance!.Level);
-        Assert.Contains(h.Log.Entries, e => e.Text.StartsWith("Level Map 1.tmj: object 2: unknown template \"FinishFlag\" (did you mean \"GameFinishFlag\"?)", StringComparison.Ordinal));
+        Assert.Contains(h.Log.Entries, e => e.Text.StartsWith("Level Map 1.tmj: object ", StringComparison.Ordinal)
+                                            && e.Text.Contains(": unknown template \"FinishFlag\" (did you mean \"GameFinishFlag\"?)", StringComparison.Ordinal));
         var title = h.World.FindAll<Scrollrunner.Engine.UI.Text>().Select(t => t.Value).ToList();
         Assert.Contains(Scrollrunner.Content.Ui.ContentErrorScreen.Title, title);
         Assert.Contains(title, t => t.Contains("unknown template \"FinishFlag\"", StringComparison.Ordinal));

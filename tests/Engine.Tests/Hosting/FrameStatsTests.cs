@@ -32,4 +32,23 @@ public class FrameStatsTests
         stats.EndFrame();
         Assert.Equal("stats: frames=1 update_ms_mean=0.000 update_ms_p99=0.000 draw_ms_mean=0.000 draw_ms_p99=0.000 alloc_bytes_per_frame=0.0 batches_per_frame=0.0", stats.Format());
     }
+
+    [Fact]
+    public void A_scene_load_starts_the_figures_again_after_its_own_warm_up()
+    {
+        var stats = new FrameStats();
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            stats.BeginFrame(frame);
+            if (frame == 100) stats.SceneLoaded(frame);
+            // before the load and in the new scene's warm-up: slow; after it: 1 ms and 2 batches
+            stats.RecordUpdate(frame > 160 ? 1 : 40);
+            stats.RecordDraw(frame > 160 ? 2 : 30, frame > 160 ? 2 : 50);
+            stats.EndFrame();
+        }
+
+        var line = stats.Format();
+        Assert.StartsWith("stats: frames=300 update_ms_mean=1.000 update_ms_p99=1.010 draw_ms_mean=2.000 ", line);
+        Assert.EndsWith(" batches_per_frame=2.0", line);
+    }
 }

@@ -134,6 +134,15 @@ public class PlayerMovementTests
         Assert.True(level.Hero.isDead);
         Assert.Equal(GameManager.GameState.Waiting, level.Manager.State); // the save-me offer
         Assert.Equal(1, GlobalValue.Attempt);
+
+        // Brought back on the ground, the hero is not taken for still being below the bottom.
+        level.Release(Key.Right);
+        level.Step(30);
+        level.Manager.Continue();
+        level.Step(120);
+        Assert.False(level.Hero.isDead);
+        Assert.Equal(GameManager.GameState.Playing, level.Manager.State);
+        Assert.Equal(1, GlobalValue.Attempt);
     }
 
     [Fact]

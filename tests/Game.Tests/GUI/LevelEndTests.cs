@@ -117,16 +117,21 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Next_is_offered_only_when_the_next_level_map_exists()
+    public void After_the_last_level_with_a_map_Next_unlocks_the_next_number_and_goes_back_to_the_menu()
     {
         using var g = new GameHarness();
         GlobalValue.levelPlaying = 12;
+        g.World.Settings.SetInt("LevelHighest", 12);
         var level = ScreensLevel.Make(g, setUp: w => w.CreateObject("defaults").AddComponent<DefaultValue>());
         g.World.Resources.Register(LevelManager.LevelMapPath(12), new Template("map 12", w => w.CreateObject("map")));
         level.Play();
         WinAndWaitForPanel(g, level);
         g.Step();
-        Assert.False(level.Shown(level.Finish.Next));
-        Assert.True(level.Shown(level.Finish.Buttons));
+        Assert.True(level.Shown(level.Finish.Next));
+
+        level.Menu.NextLevel();
+        Assert.True(g.Harness.StepUntil(() => g.World.Scenes.CurrentName == "MainMenu", 20));
+        Assert.Equal(12, GlobalValue.levelPlaying);
+        Assert.Equal(13, GlobalValue.LevelHighest);
     }
 }
