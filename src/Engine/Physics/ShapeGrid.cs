@@ -9,7 +9,10 @@ namespace Scrollrunner.Engine.Physics;
 /// object that moves only changes cells when it crosses a border, and nothing allocates once the
 /// cells it visits exist. (The simulation library's AABB tree was measured at about 0.5 µs for one
 /// short ray in a level of this size; the library still runs its own broadphase for the bodies.)
-/// Pieces spanning very many cells are kept in a separate list that every query checks.
+/// Pieces spanning very many cells are kept in a separate list that every query checks. Cells beyond
+/// the prefilled level go away again once empty, and the occupied area shrinks back with them: an object
+/// falling out of the level for good (a corpse, a walker off a ledge) neither leaves a trail of cells
+/// nor stretches every unlimited ray down after it.
 /// </summary>
 internal sealed class ShapeGrid
 {
@@ -24,12 +27,22 @@ internal sealed class ShapeGrid
     private int _stamp;
     private int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = int.MinValue, _maxY = int.MinValue;
     private int _filledMinX, _filledMinY, _filledMaxX = -1, _filledMaxY = -1;
+    private int _readyMinX, _readyMinY, _readyMaxX = -1, _readyMaxY = -1;
+    private int _levelMinX = int.MaxValue, _levelMinY = int.MaxValue, _levelMaxX = int.MinValue, _levelMaxY = int.MinValue;
+    private readonly Stack<List<ColliderPiece>> _spare = new();
+    private bool _boundsStale;
 
     public void Add(ColliderPiece piece)
     {
         CellRange(piece.World.Min, piece.World.Max, out var x0, out var y0, out var x1, out var y1);
         piece.InGrid = true;
         Insert(piece, x0, y0, x1, y1);
+        if (piece.Oversized) return;
+        // Where pieces are added is the level; where they are later moved to may be anywhere.
+        _levelMinX = Math.Min(_levelMinX, x0);
+        _levelMinY = Math.Min(_levelMinY, y0);
+        _levelMaxX = Math.Max(_levelMaxX, x1);
+        _levelMaxY = Math.Max(_levelMaxY, y1);
     }
 
     public void Move(ColliderPiece piece)
@@ -154,33 +167,42 @@ internal sealed class ShapeGrid
         for (var x = x0; x <= x1; x++)
         {
             var key = Key(x, y);
-            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new List<ColliderPiece>(4);
+            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = _spare.Count > 0 ? _spare.Pop() : new List<ColliderPiece>(4);
             cell.Add(piece);
         }
     }
 
     /// <summary>
-    /// Makes the empty cells of the occupied rectangle once it has grown, so objects roaming the level
-    /// later find their cells ready instead of allocating them mid-play.
+    /// Makes the empty cells of the level's rectangle (where pieces were added) once it has grown, so
+    /// objects roaming the level later find their cells ready instead of allocating them mid-play.
     /// </summary>
     private void Prefill()
     {
-        if (_minX > _maxX || _minX == _filledMinX && _minY == _filledMinY && _maxX == _filledMaxX && _maxY == _filledMaxY) return;
-        var area = (long)(_maxX - _minX + 1) * (_maxY - _minY + 1);
+        if (_boundsStale) RecomputeBounds();
+        if (_levelMinX > _levelMaxX || _levelMinX == _filledMinX && _levelMinY == _filledMinY && _levelMaxX == _filledMaxX && _levelMaxY == _filledMaxY) return;
+        var area = (long)(_levelMaxX - _levelMinX + 1) * (_levelMaxY - _levelMinY + 1);
         if (area <= MaxPrefilledCells)
         {
-            for (var y = _minY; y <= _maxY; y++)
-            for (var x = _minX; x <= _maxX; x++)
+            for (var y = _levelMinY; y <= _levelMaxY; y++)
+            for (var x = _levelMinX; x <= _levelMaxX; x++)
             {
                 if (x >= _filledMinX && x <= _filledMaxX && y >= _filledMinY && y <= _filledMaxY) continue;
                 var key = Key(x, y);
                 if (!_cells.ContainsKey(key)) _cells[key] = new List<ColliderPiece>(4);
             }
+            _readyMinX = _levelMinX;
+            _readyMinY = _levelMinY;
+            _readyMaxX = _levelMaxX;
+            _readyMaxY = _levelMaxY;
+            _minX = Math.Min(_minX, _levelMinX);
+            _minY = Math.Min(_minY, _levelMinY);
+            _maxX = Math.Max(_maxX, _levelMaxX);
+            _maxY = Math.Max(_maxY, _levelMaxY);
         }
-        _filledMinX = _minX;
-        _filledMinY = _minY;
-        _filledMaxX = _maxX;
-        _filledMaxY = _maxY;
+        _filledMinX = _levelMinX;
+        _filledMinY = _levelMinY;
+        _filledMaxX = _levelMaxX;
+        _filledMaxY = _levelMaxY;
     }
 
     private void Erase(ColliderPiece piece)
@@ -192,7 +214,32 @@ internal sealed class ShapeGrid
         }
         for (var y = piece.CellY0; y <= piece.CellY1; y++)
         for (var x = piece.CellX0; x <= piece.CellX1; x++)
-            if (_cells.TryGetValue(Key(x, y), out var cell)) cell.Remove(piece);
+        {
+            var key = Key(x, y);
+            if (!_cells.TryGetValue(key, out var cell)) continue;
+            cell.Remove(piece);
+            if (cell.Count > 0 || (x >= _readyMinX && x <= _readyMaxX && y >= _readyMinY && y <= _readyMaxY)) continue;
+            _cells.Remove(key);
+            _spare.Push(cell);
+            _boundsStale = true;
+        }
+    }
+
+    /// <summary>The occupied area again from the cells that are left (the prefilled ones and those in use).</summary>
+    private void RecomputeBounds()
+    {
+        _boundsStale = false;
+        _minX = _minY = int.MaxValue;
+        _maxX = _maxY = int.MinValue;
+        foreach (var key in _cells.Keys)
+        {
+            var x = (int)(key >> 32);
+            var y = unchecked((int)(uint)key);
+            _minX = Math.Min(_minX, x);
+            _minY = Math.Min(_minY, y);
+            _maxX = Math.Max(_maxX, x);
+            _maxY = Math.Max(_maxY, y);
+        }
     }
 
     private static bool Touches(ColliderPiece p, Vector2 min, Vector2 max) =>

@@ -58,4 +58,32 @@ public class BroadphaseTests
         mover.Size = new Vector2(60f, 0.5f); // grown over many cells at once
         Assert.Equal(mover, physics.OverlapPoint(mover.Bounds.Min + new Vector2(1f, 0.1f)));
     }
+
+    [Fact]
+    public void A_collider_falling_out_of_the_level_for_good_leaves_no_cells_behind_it_and_the_level_as_rays_see_it()
+    {
+        using var h = new Harness();
+        var physics = h.World.Physics;
+        Box(h.World, "floor", new Vector2(0f, -1f), new Vector2(100f, 2f));
+        var faller = Box(h.World, "faller", new Vector2(10f, 5f), new Vector2(0.5f, 0.5f));
+        Assert.False(physics.Raycast(new Vector2(-20f, 3f), Vector2.UnitY, 1f)); // the level's cells are made
+
+        void FallTo(float y)
+        {
+            faller.Transform.Position = new Vector3(10f, y, 0f);
+            physics.Raycast(new Vector2(-20f, 50f), -Vector2.UnitY); // an unlimited probe, as walkers cast them
+        }
+
+        for (var y = -10f; y > -400f; y -= 1.5f) FallTo(y);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var y = -400f; y > -4000f; y -= 1.5f) FallTo(y);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // still found where it is, and gone from where it was
+        Assert.Equal(faller, physics.Raycast(new Vector2(10f, -3000f), -Vector2.UnitY).Collider);
+        Assert.Null(physics.OverlapPoint(new Vector2(10f, -2000f)));
+        faller.Transform.Position = new Vector3(10f, 5f, 0f);
+        Assert.Equal(faller, physics.OverlapPoint(new Vector2(10f, 5f)));
+        Assert.False(physics.Raycast(new Vector2(-20f, -3f), -Vector2.UnitY));
+    }
 }
