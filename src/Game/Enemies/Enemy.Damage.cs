@@ -2,7 +2,6 @@ using Scrollrunner.Game.Items;
 using System.Numerics;
 using Scrollrunner.Engine.Core;
 using Scrollrunner.Game.Helpers;
-using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Systems;
 
 namespace Scrollrunner.Game.Enemies;

@@ -9,7 +9,6 @@ using Scrollrunner.Engine.Routines;
 using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Character.Controller;
 using Scrollrunner.Game.Helpers;
-using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Projectiles;
 using Scrollrunner.Game.Shared;
 using Scrollrunner.Game.Systems;
@@ -29,6 +28,8 @@ namespace Scrollrunner.Game.Enemies;
 /// the walker, and the grenade and block rules, which need the instigator, are skipped.</item>
 /// <item>A walker switched off during its stun ends the stun when switched on again: a living one
 /// walks on, one that the last hit killed dies then (its drop, its removal).</item>
+/// <item>A walker that has walked off the level is removed once it is out of sight below
+/// (<see cref="LevelBottom"/>), instead of falling for good.</item>
 /// </list>
 /// </remarks>
 public class EnemyAI : Behaviour, ICanTakeDamage
@@ -185,6 +186,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage
         if (controller == null) return;
         controller.Move(velocity * dt, false);
         if (controller.collisions.above || controller.collisions.below) velocity.Y = 0f;
+        else if (LevelBottom.HasFallenOut(Transform)) Destroy(GameObject);
     }
 
     public void SetForce(float x, float y) => velocity = new Vector3(x, y, 0f);

@@ -15,7 +15,8 @@ namespace Scrollrunner.Game.Enemies;
 /// <remarks>
 /// Mended against a literal reading: a killed jumper is taken out of the level like the other enemies
 /// (its colliders off at once, removed <see cref="CorpseTime"/> seconds later), instead of standing
-/// where it died, hurting the hero on touch, for good; and one switched off and on again jumps again.
+/// where it died, hurting the hero on touch, for good; one switched off and on again jumps again; and
+/// one that has jumped off the level is removed once it is out of sight below (<see cref="LevelBottom"/>).
 /// </remarks>
 public class EnemyJumping : Enemy
 {
@@ -89,6 +90,7 @@ public class EnemyJumping : Enemy
         controller.Move(velocity * dt, false);
         ref var collisions = ref controller.collisions;
         if (collisions.above || collisions.below) velocity = new Vector3(0f, 0f, velocity.Z);
+        else if (LevelBottom.HasFallenOut(Transform)) Destroy(GameObject);
         AnimSetBool(AnimIsGrounded, collisions.below);
     }
 

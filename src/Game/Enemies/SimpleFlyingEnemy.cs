@@ -7,7 +7,6 @@ using Scrollrunner.Engine.Physics;
 using Scrollrunner.Game.Character;
 using Scrollrunner.Game.Character.Controller;
 using Scrollrunner.Game.Helpers;
-using Scrollrunner.Game.Placeholders;
 using Scrollrunner.Game.Shared;
 using Scrollrunner.Game.Systems;
 

@@ -135,9 +135,11 @@ public class PatrolEnemyTests
         Assert.InRange(walker.Transform.Position.X, 49f, 50f);
 
         var faller = Walker(level, new EnemyAI { moveSpeed = 3f, ignoreCheckGroundAhead = true }, new Vector2(-48f, 0f));
-        level.Seconds(2f);
-        Assert.True(faller.Transform.Position.Y < -1f);
+        // it walks off the end at x = −50 without turning, and once it has fallen out of sight under the
+        // camera's lower limit it is gone rather than falling for good
+        Assert.True(level.StepUntil(() => faller.IsDestroyed, 150));
         Assert.Equal(-1f, faller.Direction.X);
+        Assert.True(faller.Transform.Position.Y < level.Level.Camera._min.Y - LevelBottom.Margin);
     }
 
     [Fact]
