@@ -252,21 +252,7 @@ public class EnemyAI : Behaviour, ICanTakeDamage
         SoundManager.PlaySfx(deadSound, deadSoundVolume);
         GetComponent<EnemySpawnItem>()?.SpawnItem();
         DisableColliders(GameObject);
-        switch (dieBehavior)
-        {
-            case DIEBEHAVIOR.BLOWUP:
-                PlacePooled(DestroyEffect, Transform.Position);
-                Destroy(GameObject);
-                break;
-            case DIEBEHAVIOR.FALLOUT:
-                if (controller != null) controller.HandlePhysic = false;
-                velocity = new Vector3(0f, 8f, 0f);
-                Invoke(_destroyObject, RemoveDelay);
-                break;
-            default:
-                Destroy(GameObject, RemoveDelay);
-                break;
-        }
+        EnemyDeath.Leave(this, dieBehavior, DestroyEffect, controller, ref velocity, _destroyObject, RemoveDelay);
     }
 
     public virtual void OnRespawn() { }

@@ -148,22 +148,7 @@ public class EnemyHitAndHide : Behaviour, ICanTakeDamage
         body.GravityScale = CorpseGravityScale;
         body.Velocity = new Vector2(0f, 5f);
         if (col != null) col.Enabled = false;
-        switch (dieBehavior)
-        {
-            case DIEBEHAVIOR.BLOWUP:
-                var effect = DestroyEffect != null ? SpawnSystemHelper.GetNextObject(DestroyEffect, true) : null;
-                if (effect != null) effect.Transform.Position = Transform.Position;
-                Destroy(GameObject);
-                break;
-            case DIEBEHAVIOR.FALLOUT:
-                if (controller != null) controller.HandlePhysic = false;
-                velocity = new Vector3(0f, 8f, 0f);
-                Invoke(_destroyObject, RemoveDelay);
-                break;
-            default:
-                Destroy(GameObject, RemoveDelay);
-                break;
-        }
+        EnemyDeath.Leave(this, dieBehavior, DestroyEffect, controller, ref velocity, _destroyObject, RemoveDelay);
     }
 
     public void DestroyObject() => Destroy(GameObject);

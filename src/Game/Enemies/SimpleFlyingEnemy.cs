@@ -152,22 +152,7 @@ public class SimpleFlyingEnemy : Behaviour, ICanTakeDamage, IListener
         isDead = true;
         SoundManager.PlaySfx(soundDead);
         GetComponent<EnemySpawnItem>()?.SpawnItem();
-        switch (dieBehavior)
-        {
-            case DIEBEHAVIOR.BLOWUP:
-                var effect = DestroyEffect != null ? SpawnSystemHelper.GetNextObject(DestroyEffect, true) : null;
-                if (effect != null) effect.Transform.Position = Transform.Position;
-                Destroy(GameObject);
-                break;
-            case DIEBEHAVIOR.FALLOUT:
-                if (controller != null) controller.HandlePhysic = false;
-                velocity = new Vector3(0f, 8f, 0f);
-                Invoke(_destroyObject, RemoveDelay);
-                break;
-            default:
-                Destroy(GameObject, RemoveDelay);
-                break;
-        }
+        EnemyDeath.Leave(this, dieBehavior, DestroyEffect, controller, ref velocity, _destroyObject, RemoveDelay);
     }
 
     public bool isFacingRight() => RotationFacing.IsFacingRight(Transform);
